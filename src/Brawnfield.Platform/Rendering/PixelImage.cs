@@ -1,0 +1,72 @@
+namespace Brawnfield.Platform.Rendering;
+
+/// <summary>
+/// A CPU-side RGBA picture. Art is drawn into these at start-up and breakable sprites edit them
+/// at run time; the renderer uploads a picture once and afterwards only its dirty region.
+/// </summary>
+public sealed class PixelImage
+{
+    private int dirtyMinX = int.MaxValue, dirtyMinY = int.MaxValue, dirtyMaxX = -1, dirtyMaxY = -1;
+
+    public PixelImage(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"image size {width} x {height} must be positive");
+        Width = width;
+        Height = height;
+        Pixels = new Rgba[width * height];
+    }
+
+    public int Width { get; }
+    public int Height { get; }
+
+    /// <summary>Row-major pixels, row 0 at the top.</summary>
+    public Rgba[] Pixels { get; }
+
+    /// <summary>Bumped on every change, so caches of anything derived from the pixels can tell they are stale.</summary>
+    public int Version { get; private set; }
+
+    public Rgba this[int x, int y]
+    {
+        get => Pixels[y * Width + x];
+        set => Pixels[y * Width + x] = value;
+    }
+
+    public bool Contains(int x, int y) => (uint)x < (uint)Width && (uint)y < (uint)Height;
+
+    /// <summary>Records that a rectangle changed; writers call this after editing <see cref="Pixels"/>.</summary>
+    public void MarkDirty(int x, int y, int width, int height)
+    {
+        var x0 = Math.Max(0, x);
+        var y0 = Math.Max(0, y);
+        var x1 = Math.Min(Width - 1, x + width - 1);
+        var y1 = Math.Min(Height - 1, y + height - 1);
+        if (x1 < x0 || y1 < y0)
+            return;
+        dirtyMinX = Math.Min(dirtyMinX, x0);
+        dirtyMinY = Math.Min(dirtyMinY, y0);
+        dirtyMaxX = Math.Max(dirtyMaxX, x1);
+        dirtyMaxY = Math.Max(dirtyMaxY, y1);
+        Version++;
+    }
+
+    public void MarkAllDirty() => MarkDirty(0, 0, Width, Height);
+
+    /// <summary>The changed rectangle since the last call (x, y, width, height), or null when nothing changed.</summary>
+    public (int X, int Y, int Width, int Height)? TakeDirtyRegion()
+    {
+        if (dirtyMaxX < 0)
+            return null;
+        var region = (dirtyMinX, dirtyMinY, dirtyMaxX - dirtyMinX + 1, dirtyMaxY - dirtyMinY + 1);
+        dirtyMinX = dirtyMinY = int.MaxValue;
+        dirtyMaxX = dirtyMaxY = -1;
+        return region;
+    }
+
+    public PixelImage Clone()
+    {
+        var copy = new PixelImage(Width, Height);
+        Array.Copy(Pixels, copy.Pixels, Pixels.Length);
+        return copy;
+    }
+}
