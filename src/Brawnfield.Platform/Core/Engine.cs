@@ -1,17 +1,349 @@
+using System.Collections;
 using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Platform.Core;
 
-/// <summary>The running game: frame loop, scenes, time, settings. One at a time; <see cref="Current"/> is it.</summary>
+/// <summary>
+/// The running game: the frame loop, scenes, time, random numbers, log, settings and platform services.
+/// One engine runs at a time and <see cref="Current"/> is it.
+/// </summary>
 public sealed class Engine
 {
-    public Engine(SettingsStore settings)
+    /// <summary>At most this many physics steps per frame; the backlog is dropped beyond it.</summary>
+    public const int MaxFixedStepsPerFrame = 5;
+
+    /// <summary>A longer frame (a stall, a debugger) counts as this long, so the game slows instead of jumping.</summary>
+    public const float MaxFrameTime = 0.1f;
+
+    private readonly List<Component> liveComponents = new();
+    private readonly List<Component> pendingStarts = new();
+    private readonly List<Routine> routines = new();
+    private readonly List<SceneObject> pendingDestroys = new();
+    private readonly List<SceneObject> survivors = new();
+    private float fixedAccumulator;
+    private int activationDeferrals;
+    private bool liveListHasGaps;
+
+    public Engine(SettingsStore settings, PlatformLog log, int seed = 1)
     {
-        Settings = settings;
         Current = this;
+        Settings = settings;
+        Log = log;
+        Random = new RandomSource(seed);
+        Scenes = new SceneManager(this);
     }
 
     public static Engine Current { get; private set; } = null!;
 
     public SettingsStore Settings { get; }
+    public PlatformLog Log { get; }
+    public GameTime Time { get; } = new();
+    public RandomSource Random { get; }
+    public SceneManager Scenes { get; }
+    public ServiceRegistry Services { get; } = new();
+
+    /// <summary>Rethrow exceptions from components instead of logging them; tests want the failure, players do not.</summary>
+    public bool RethrowComponentErrors { get; set; }
+
+    public IReadOnlyList<SceneObject> Survivors => survivors;
+
+    internal bool IsBuildingScene => activationDeferrals > 0;
+
+    /// <summary>Opens a scene at once, outside the frame; used to boot into the first scene.</summary>
+    public void LoadNow(int buildIndex)
+    {
+        if (buildIndex < 0 || buildIndex >= Scenes.SceneCount)
+            throw new ArgumentOutOfRangeException(nameof(buildIndex), $"build index {buildIndex} is not in the build list");
+        SwitchScene(buildIndex);
+    }
+
+    /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (real time; scaled by the time scale).</summary>
+    public void Frame(float frameTime)
+    {
+        Time.Advance(Math.Clamp(frameTime, 0f, MaxFrameTime));
+        var scene = Scenes.ActiveScene;
+
+        foreach (var system in scene.Systems.ToArray())
+            system.FrameStart();
+
+        RunPendingStarts();
+        RunFixedSteps(scene);
+
+        RunPendingStarts();
+        ForEachLive(c => Invoke(c, c.Update, nameof(Component.Update)));
+
+        ResumeRoutines();
+
+        ForEachLive(c => Invoke(c, c.LateUpdate, nameof(Component.LateUpdate)));
+        foreach (var system in scene.Systems.ToArray())
+            system.FrameEnd();
+
+        CarryOutDestroys();
+        if (Scenes.TakePendingLoad(out var next))
+            SwitchScene(next);
+        Settings.Flush();
+    }
+
+    /// <summary>Flushes what must reach the disk; call once when the program ends.</summary>
+    public void Shutdown() => Settings.Flush();
+
+    /// <summary>Every live object of the active scene and the survivors, depth first.</summary>
+    public IEnumerable<SceneObject> AllLiveObjects()
+    {
+        foreach (var root in Scenes.ActiveScene.Roots.ToArray())
+        {
+            foreach (var o in Walk(root))
+                yield return o;
+        }
+        foreach (var root in survivors.ToArray())
+        {
+            foreach (var o in Walk(root))
+                yield return o;
+        }
+    }
+
+    /// <summary>While disposed-of later, components added or activated wait, then wake top down.</summary>
+    internal IDisposable DeferActivation()
+    {
+        activationDeferrals++;
+        return new Deferral(this);
+    }
+
+    internal void AddSurvivor(SceneObject root) => survivors.Add(root);
+
+    internal void RemoveSurvivor(SceneObject root) => survivors.Remove(root);
+
+    internal void RequestDestroy(SceneObject target)
+    {
+        if (target.IsDestroyed || target.DestroyPending)
+            return;
+        target.DestroyPending = true;
+        pendingDestroys.Add(target);
+    }
+
+    internal void EnableComponent(Component component)
+    {
+        if (component.IsLive)
+            return;
+        component.IsLive = true;
+        if (!component.IsListed)
+        {
+            component.IsListed = true;
+            liveComponents.Add(component);
+        }
+        if (!component.IsStarted)
+            pendingStarts.Add(component);
+        Invoke(component, component.OnEnable, nameof(Component.OnEnable));
+    }
+
+    internal void DisableComponent(Component component)
+    {
+        if (!component.IsLive)
+            return;
+        component.IsLive = false;
+        liveListHasGaps = true;
+        Invoke(component, component.OnDisable, nameof(Component.OnDisable));
+    }
+
+    internal Routine StartRoutine(Component owner, IEnumerator body)
+    {
+        var routine = new Routine(owner, body);
+        if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
+        {
+            Log.Write($"routine of {owner.GetType().Name} on '{owner.Name}' not started: the object is inactive");
+            routine.Stop();
+            return routine;
+        }
+        routines.Add(routine);
+        StepRoutine(routine);
+        return routine;
+    }
+
+    internal void StopRoutines(Component owner)
+    {
+        foreach (var routine in routines)
+        {
+            if (routine.Owner == owner)
+                routine.Stop();
+        }
+    }
+
+    internal void Invoke(Component component, Action step, string stepName)
+    {
+        if (RethrowComponentErrors)
+        {
+            step();
+            return;
+        }
+        try
+        {
+            step();
+        }
+        catch (Exception e)
+        {
+            Log.Write($"{component.GetType().Name}.{stepName} on '{component.Name}' failed: {e}");
+        }
+    }
+
+    private void RunFixedSteps(Scene scene)
+    {
+        fixedAccumulator += Time.DeltaTime;
+        var steps = 0;
+        // The small tolerance keeps float frame times of exactly one step from missing a step now and then.
+        while (fixedAccumulator + 1e-6f >= GameTime.FixedStep && steps < MaxFixedStepsPerFrame)
+        {
+            fixedAccumulator -= GameTime.FixedStep;
+            steps++;
+            Time.InFixedStep = true;
+            try
+            {
+                ForEachLive(c => Invoke(c, c.FixedUpdate, nameof(Component.FixedUpdate)));
+                foreach (var system in scene.Systems.ToArray())
+                    system.FixedStep(GameTime.FixedStep);
+            }
+            finally
+            {
+                Time.InFixedStep = false;
+            }
+        }
+        if (steps == MaxFixedStepsPerFrame)
+            fixedAccumulator = 0f;
+        fixedAccumulator = Math.Max(0f, fixedAccumulator);
+    }
+
+    private void RunPendingStarts()
+    {
+        // Starts may enable further components; those start in the same pass.
+        for (var i = 0; i < pendingStarts.Count; i++)
+        {
+            var component = pendingStarts[i];
+            if (!component.IsLive || component.IsStarted)
+                continue;
+            component.IsStarted = true;
+            Invoke(component, component.Start, nameof(Component.Start));
+        }
+        pendingStarts.RemoveAll(c => c.IsStarted || c.IsDestroyed);
+    }
+
+    private void ForEachLive(Action<Component> step)
+    {
+        // Components enabled during the pass wait for the next one.
+        var count = liveComponents.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var component = liveComponents[i];
+            if (component.IsLive && component.IsStarted)
+                step(component);
+        }
+        if (liveListHasGaps)
+        {
+            liveComponents.RemoveAll(c =>
+            {
+                if (c.IsLive)
+                    return false;
+                c.IsListed = false;
+                return true;
+            });
+            liveListHasGaps = false;
+        }
+    }
+
+    private void ResumeRoutines()
+    {
+        var count = routines.Count;
+        for (var i = 0; i < count; i++)
+        {
+            var routine = routines[i];
+            if (!routine.IsDone && routine.IsReady(Time))
+                StepRoutine(routine);
+        }
+        routines.RemoveAll(r => r.IsDone);
+    }
+
+    private void StepRoutine(Routine routine)
+    {
+        if (RethrowComponentErrors)
+        {
+            routine.Step(Time);
+            return;
+        }
+        try
+        {
+            routine.Step(Time);
+        }
+        catch (Exception e)
+        {
+            routine.Stop();
+            Log.Write($"routine of {routine.Owner.GetType().Name} on '{routine.Owner.Name}' failed: {e}");
+        }
+    }
+
+    private void CarryOutDestroys()
+    {
+        // Destroys requested by OnDestroy handlers are carried out in the same pass.
+        for (var i = 0; i < pendingDestroys.Count; i++)
+        {
+            var target = pendingDestroys[i];
+            if (!target.IsDestroyed)
+                DestroyNow(target);
+        }
+        pendingDestroys.Clear();
+    }
+
+    private void DestroyNow(SceneObject target)
+    {
+        foreach (var child in target.Children.ToArray())
+            DestroyNow(child);
+        foreach (var component in target.Components.ToArray())
+        {
+            component.Deactivate();
+            if (component.IsAwake)
+                Invoke(component, component.OnDestroy, nameof(Component.OnDestroy));
+            component.MarkDestroyed();
+        }
+        target.MarkDestroyed();
+        target.DetachForDestroy();
+    }
+
+    private void SwitchScene(int buildIndex)
+    {
+        var old = Scenes.ActiveScene;
+        foreach (var root in old.Roots.ToArray())
+            DestroyNow(root);
+        foreach (var system in old.Systems)
+            system.Unload();
+        pendingDestroys.Clear();
+        routines.RemoveAll(r => r.IsDone || r.Owner.IsDestroyed);
+
+        var scene = Scenes.Open(buildIndex);
+        using (DeferActivation())
+            Scenes.BuilderOf(buildIndex)(scene);
+        foreach (var root in scene.Roots.ToArray())
+            root.ActivateTree();
+    }
+
+    private static IEnumerable<SceneObject> Walk(SceneObject root)
+    {
+        if (root.IsDestroyed)
+            yield break;
+        yield return root;
+        foreach (var child in root.Children.ToArray())
+        {
+            foreach (var o in Walk(child))
+                yield return o;
+        }
+    }
+
+    private sealed class Deferral(Engine engine) : IDisposable
+    {
+        private bool disposed;
+
+        public void Dispose()
+        {
+            if (disposed)
+                return;
+            disposed = true;
+            engine.activationDeferrals--;
+        }
+    }
 }

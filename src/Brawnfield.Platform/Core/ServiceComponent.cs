@@ -1,0 +1,43 @@
+namespace Brawnfield.Platform.Core;
+
+/// <summary>
+/// A component that other code reaches through a static <see cref="instance"/>, set when it is created.
+/// A service that survives scene loads keeps the first one created: a later duplicate destroys its own object.
+/// </summary>
+public abstract class ServiceComponent<T> : Component where T : ServiceComponent<T>
+{
+    // Lower case on purpose: callers across the game name the shared instance this way.
+#pragma warning disable IDE1006
+    public static T? instance { get; private set; }
+#pragma warning restore IDE1006
+
+    /// <summary>True for a service that lives for the whole run.</summary>
+    protected virtual bool SurvivesSceneLoads => false;
+
+    public static T? GetInstance() => instance is { IsDestroyed: false } live ? live : null;
+
+    protected internal sealed override void Awake()
+    {
+        if (SurvivesSceneLoads && GetInstance() is { } first && first != this)
+        {
+            Enabled = false;
+            SceneObject.Destroy();
+            return;
+        }
+        instance = (T)this;
+        if (SurvivesSceneLoads)
+            SceneObject.SurviveSceneLoads();
+        OnCreated();
+    }
+
+    /// <summary>Creation work of the service, run once for the instance that is kept.</summary>
+    protected virtual void OnCreated()
+    {
+    }
+
+    protected internal override void OnDestroy()
+    {
+        if (instance == this)
+            instance = null;
+    }
+}
