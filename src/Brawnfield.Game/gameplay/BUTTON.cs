@@ -1,0 +1,37 @@
+namespace Brawnfield.Game.Gameplay;
+
+/// <summary>
+/// Button ids. Authored buttons store these numbers and the dispatchers switch on them, so the values are fixed:
+/// 0 to 13 belong to the main menu, 14 and up to the level scene; 24 and 25 are not used.
+/// </summary>
+public enum BUTTON
+{
+    MAINMENU_SHOP_BACK = 0,
+    MAINMENU_SHOP_SKIN = 1,
+    MAINMENU_SHOP_PUNCH = 2,
+    MAINMENU_SETTING_CLOSE = 3,
+    MAINMENU_SETTING_MUSIC = 4,
+    MAINMENU_SETTING_SFX = 5,
+    MAINMENU_SETTING_FACEBOOK = 6,
+    MAINMENU_SETTING_GOOGLE = 7,
+    MAINMENU_SETTING_APPLE = 8,
+    MAINMENU_GAMELEVEL_BACK = 9,
+    MAINMENU_GAMEMAP_SETTING = 10,
+    MAINMENU_GAMEMAP_SHOP = 11,
+    MAINMENU_GAMEMAP_CHEAT = 12,
+    MAINMENU_GAMEMAP_LOCKED = 13,
+    IGMENU_GAMEPLAY_HOME = 14,
+    IGMENU_GAMEPLAY_RETRY = 15,
+    IGMENU_GAMEPLAY_ROCKETADS = 16,
+    IGMENU_GAMEPLAY_ROCKETLAUNCH = 17,
+    IGMENU_VICTORY_GETIT = 18,
+    IGMENU_VICTORY_REPLAY = 19,
+    IGMENU_VICTORY_NEXT = 20,
+    IGMENU_VICTORY_UNLOCK_TO_SHOP = 21,
+    IGMENU_LOSE_SKIP = 22,
+    IGMENU_LOSE_RETRY = 23,
+    IGMENU_SPECIALOFFER_CLOSE = 26,
+    IGMENU_SPECIALOFFER_GETIT = 27,
+    IGMENU_ROCKETPOPUP_CLOSE = 28,
+    IGMENU_ROCKETPOPUP_GETIT = 29,
+}
