@@ -1,0 +1,15 @@
+using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Core;
+
+namespace Brawnfield.Game;
+
+/// <summary>The game as the engine sees it: its build list of scenes.</summary>
+public static class BrawnfieldGame
+{
+    public static void RegisterScenes(Engine engine)
+    {
+        engine.Scenes.Register(SceneNames.Splash, SplashScene.Build);
+        engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+    }
+}

@@ -1,0 +1,12 @@
+using Brawnfield.Platform.Core;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>The main menu scene.</summary>
+public static class MainMenuScene
+{
+    public static void Build(Scene scene)
+    {
+        new SceneObject("MainMenu");
+    }
+}
