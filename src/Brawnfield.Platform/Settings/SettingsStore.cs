@@ -18,6 +18,10 @@ public sealed class SettingsStore
     private readonly Action<string> log;
     private bool flushFailing;
 
+    // False while the main file on disk is one this store did not load or write (damaged and not set aside),
+    // so that it never replaces a good backup.
+    private bool mainIsGood;
+
     /// <summary>A store that lives in memory only; tests and tools use it.</summary>
     public SettingsStore()
     {
@@ -108,10 +112,11 @@ public sealed class SettingsStore
             }
             // Between these two renames only the backup exists; loading falls back to it, so a crash there
             // still leaves the previous state.
-            if (File.Exists(main))
+            if (mainIsGood && File.Exists(main))
                 File.Move(main, Path.Combine(folder, BackupFileName), overwrite: true);
             File.Move(temp, main, overwrite: true);
             DirectorySync.TrySync(folder);
+            mainIsGood = true;
             IsDirty = false;
             if (flushFailing)
                 log($"settings saved to {main} again");
@@ -130,6 +135,7 @@ public sealed class SettingsStore
         var main = Path.Combine(folder!, FileName);
         var backup = Path.Combine(folder!, BackupFileName);
         var mainNote = TryLoad(main);
+        mainIsGood = mainNote is "" or null;
         if (mainNote == "")
             return;
         var backupNote = TryLoad(backup);
