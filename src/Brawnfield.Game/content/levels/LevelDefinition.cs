@@ -1,0 +1,31 @@
+namespace Brawnfield.Game.Content.Levels;
+
+/// <summary>
+/// One level as its file describes it, validated: world units, y up, origin at the centre of the screen.
+/// The map (and so the art theme) follows from <see cref="Number"/>.
+/// </summary>
+public sealed record LevelDefinition(
+    int Number,
+    int FormatVersion,
+    int Background,
+    CharacterSpawn Character,
+    IReadOnlyList<EnemySpawn> Enemies,
+    IReadOnlyList<PrincessSpawn> Princesses,
+    IReadOnlyList<BlockDefinition> Blocks,
+    IReadOnlyList<GroundDefinition> Ground,
+    IReadOnlyList<SceneryDefinition> Scenery,
+    IReadOnlyList<DynamiteDefinition> Dynamite,
+    IReadOnlyList<ObstacleDefinition> Obstacles,
+    IReadOnlyList<SwitchDefinition> Switches,
+    IReadOnlyList<GateDefinition> Gates,
+    IReadOnlyList<TornadoDefinition> Tornadoes,
+    IReadOnlyList<ElectricFieldDefinition> ElectricFields,
+    IReadOnlyList<PickupDefinition> Pickups,
+    IReadOnlyList<JointDefinition> Joints,
+    FocusHint? Focus)
+{
+    public const int LevelsPerMap = 40;
+
+    /// <summary>Map 0 to 3 ("HELL", "JUNGLE", "ARENA", "DESERT").</summary>
+    public int Map => (Number - 1) / LevelsPerMap;
+}
