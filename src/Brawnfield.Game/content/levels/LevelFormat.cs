@@ -102,6 +102,12 @@ internal static class LevelFormat
         ["edge"] = ShapeKind.EdgeChain,
     };
 
+    public static readonly IReadOnlyDictionary<string, ShapeKind> BodyShapes = Subset(ShapeKind.Box, ShapeKind.Circle, ShapeKind.Polygon);
+
+    public static readonly IReadOnlyDictionary<string, ShapeKind> GroundShapes = Subset(ShapeKind.Box, ShapeKind.Polygon, ShapeKind.EdgeChain);
+
+    public static readonly IReadOnlyDictionary<string, ShapeKind> GateShapes = Subset(ShapeKind.Box, ShapeKind.Polygon);
+
     public static readonly IReadOnlyDictionary<string, Facing> Facings = new Dictionary<string, Facing>
     {
         ["left"] = Facing.Left,
@@ -152,4 +158,7 @@ internal static class LevelFormat
         ["rope"] = JointKind.Rope,
         ["fixed"] = JointKind.Fixed,
     };
+
+    private static IReadOnlyDictionary<string, ShapeKind> Subset(params ShapeKind[] kinds) =>
+        Shapes.Where(pair => kinds.Contains(pair.Value)).ToDictionary();
 }

@@ -11,10 +11,6 @@ namespace Brawnfield.Game.Content.Levels;
 /// </summary>
 internal sealed partial class LevelReader(ProblemSink problems)
 {
-    private static readonly IReadOnlyDictionary<string, ShapeKind> BodyShapes = Subset(ShapeKind.Box, ShapeKind.Circle, ShapeKind.Polygon);
-    private static readonly IReadOnlyDictionary<string, ShapeKind> GroundShapes = Subset(ShapeKind.Box, ShapeKind.Polygon, ShapeKind.EdgeChain);
-    private static readonly IReadOnlyDictionary<string, ShapeKind> GateShapes = Subset(ShapeKind.Box, ShapeKind.Polygon);
-
     private readonly Dictionary<string, IdEntry> ids = new(StringComparer.Ordinal);
     private readonly List<(Vector2 Position, string Path)> dynamicSpawns = [];
     private readonly List<(string GateId, string Path)> gateReferences = [];
@@ -105,7 +101,7 @@ internal sealed partial class LevelReader(ProblemSink problems)
         var o = Open(element, path, "block");
         if (!o.IsObject)
             return null;
-        var shape = Shape(o, BodyShapes, Outline2D.Convex);
+        var shape = Shape(o, LevelFormat.BodyShapes, Outline2D.Convex);
         var position = DynamicPosition(o);
         var rotation = Rotation(o);
         var id = Id(o, "block", position, rotation, isStatic: false);
@@ -121,7 +117,7 @@ internal sealed partial class LevelReader(ProblemSink problems)
         var o = Open(element, path, "ground");
         if (!o.IsObject)
             return null;
-        var shape = Shape(o, GroundShapes, Outline2D.Simple);
+        var shape = Shape(o, LevelFormat.GroundShapes, Outline2D.Simple);
         if (shape is { Kind: ShapeKind.Box } box && MathF.Min(box.Size.X, box.Size.Y) < LevelFormat.MinGroundThickness)
             problems.Add(o.FieldPath("size"),
                 $"ground must be at least {NumberRule.Format(LevelFormat.MinGroundThickness)} units thick (got {NumberRule.Format(MathF.Min(box.Size.X, box.Size.Y))})");
@@ -206,7 +202,7 @@ internal sealed partial class LevelReader(ProblemSink problems)
         var o = Open(element, path, "obstacle");
         if (!o.IsObject)
             return null;
-        var shape = Shape(o, BodyShapes, Outline2D.Convex);
+        var shape = Shape(o, LevelFormat.BodyShapes, Outline2D.Convex);
         var isDynamic = o.Bool("dynamic", false);
         var position = isDynamic ? DynamicPosition(o) : Position(o);
         var rotation = Rotation(o);
@@ -237,7 +233,7 @@ internal sealed partial class LevelReader(ProblemSink problems)
         var o = Open(element, path, "gate");
         if (!o.IsObject)
             return null;
-        var shape = Shape(o, GateShapes, Outline2D.Simple);
+        var shape = Shape(o, LevelFormat.GateShapes, Outline2D.Simple);
         var position = Position(o);
         var rotation = Rotation(o);
         var id = Id(o, "gate", position, rotation, isStatic: true, isBody: false);
@@ -384,12 +380,12 @@ internal sealed partial class LevelReader(ProblemSink problems)
         foreach (var field in LevelFormat.OutlineFields)
         {
             if (field != needed && o.Has(field))
-                problems.Add(o.FieldPath(field), $"does not apply to a {word}");
+                problems.Add(o.FieldPath(field), $"does not apply to {Article(word)}");
         }
 
         if (!o.Has(needed))
         {
-            problems.Add(o.FieldPath(needed), $"missing required field (a {word} needs it)");
+            problems.Add(o.FieldPath(needed), $"missing required field ({Article(word)} needs it)");
             return null;
         }
 
@@ -525,7 +521,7 @@ internal sealed partial class LevelReader(ProblemSink problems)
             if (!ids.TryGetValue(gateId, out var entry))
                 problems.Add(path, $"unknown id \"{gateId}\"");
             else if (entry.Kind != "gate")
-                problems.Add(path, $"\"{gateId}\" is a {entry.Kind}, not a gate");
+                problems.Add(path, $"\"{gateId}\" is {Article(entry.Kind)}, not a gate");
             else
                 opened.Add(gateId);
         }
@@ -577,7 +573,7 @@ internal sealed partial class LevelReader(ProblemSink problems)
 
         if (!entry.IsBody)
         {
-            problems.Add(path, $"\"{id}\" is a {entry.Kind}; joints hold blocks, ground, obstacles, dynamite, enemies and princesses");
+            problems.Add(path, $"\"{id}\" is {Article(entry.Kind)}; joints hold blocks, ground, obstacles, dynamite, enemies and princesses");
             return null;
         }
 
@@ -612,8 +608,7 @@ internal sealed partial class LevelReader(ProblemSink problems)
         return new Vector2(v.X * cos - v.Y * sin, v.X * sin + v.Y * cos);
     }
 
-    private static IReadOnlyDictionary<string, ShapeKind> Subset(params ShapeKind[] kinds) =>
-        LevelFormat.Shapes.Where(pair => kinds.Contains(pair.Value)).ToDictionary();
+    private static string Article(string noun) => ("aeiou".Contains(noun[0]) ? "an " : "a ") + noun;
 
     [GeneratedRegex("^[A-Za-z0-9_-]+$")]
     private static partial Regex IdPattern();

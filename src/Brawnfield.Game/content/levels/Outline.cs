@@ -28,8 +28,6 @@ internal static class Outline
                 return $"corner {(i + 1) % n} lies on a straight line between its neighbours";
         }
 
-        if (Crossing(points) is { } crossing)
-            return crossing;
         counterClockwise = Wind(points);
         return null;
     }
@@ -40,8 +38,6 @@ internal static class Outline
         counterClockwise = points;
         if (CheckCommon(points, closed: true) is { } problem)
             return problem;
-        if (Crossing(points) is { } crossing)
-            return crossing;
         counterClockwise = Wind(points);
         return null;
     }
@@ -64,6 +60,8 @@ internal static class Outline
                 return $"points {i} and {(i + 1) % points.Count} are the same";
         }
 
+        if (closed && Crossing(points) is { } crossing)
+            return crossing;
         if (closed && MathF.Abs(SignedArea(points)) < MinArea)
             return "outline has no area";
         return null;
