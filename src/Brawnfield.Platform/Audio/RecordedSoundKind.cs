@@ -1,0 +1,9 @@
+namespace Brawnfield.Platform.Audio;
+
+public enum RecordedSoundKind
+{
+    Play,
+    OneShot,
+    Stop,
+    Volume,
+}

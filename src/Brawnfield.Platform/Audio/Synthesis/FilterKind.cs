@@ -1,0 +1,8 @@
+namespace Brawnfield.Platform.Audio.Synthesis;
+
+public enum FilterKind
+{
+    LowPass,
+    HighPass,
+    BandPass,
+}
