@@ -13,6 +13,8 @@ namespace Brawnfield.Platform.Audio.Synthesis;
 /// </remarks>
 public sealed class Sequence
 {
+    private static readonly char[] Separators = [' ', '\t', '\r', '\n', '|'];
+
     private readonly List<(Tone Tone, double Start, double Gain)> events = new();
 
     public Sequence(double beatsPerMinute, int stepsPerBeat, int steps)
@@ -31,24 +33,22 @@ public sealed class Sequence
     /// <exception cref="FormatException">a token is not a note, chord or rest, or the pattern is longer than the loop</exception>
     public Sequence Notes(string pattern, Func<double, double, Tone> instrument, double gain = 1, int offsetSteps = 0)
     {
-        var parsed = new List<(string[] Notes, int Start, int Length)>();
+        var parsed = new List<(double[] Frequencies, int Start, int Length)>();
         var step = 0;
-        foreach (var token in pattern.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries))
+        foreach (var token in pattern.Split(Separators, StringSplitOptions.RemoveEmptyEntries))
         {
-            if (token == "|")
-                continue;
             var (body, length) = SplitLength(token);
             if (body != ".")
-                parsed.Add((body.Split('+'), step, length));
+                parsed.Add((body.Split('+').Select(Note.Frequency).ToArray(), step, length));
             step += length;
         }
         ForEachRepeat(step, pattern, repeatStart =>
         {
-            foreach (var (notes, start, length) in parsed)
+            foreach (var (frequencies, start, length) in parsed)
             {
-                foreach (var n in notes)
+                foreach (var f in frequencies)
                 {
-                    var tone = instrument(Note.Frequency(n), length * StepSeconds);
+                    var tone = instrument(f, length * StepSeconds);
                     events.Add((tone, (repeatStart + start + offsetSteps) * StepSeconds, gain));
                 }
             }
