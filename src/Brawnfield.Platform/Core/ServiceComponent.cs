@@ -14,11 +14,14 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
     /// <summary>True for a service that lives for the whole run.</summary>
     protected virtual bool SurvivesSceneLoads => false;
 
+    /// <summary>True when a second live instance removes itself instead of taking over; always so for survivors.</summary>
+    protected virtual bool KeepsFirstInstance => SurvivesSceneLoads;
+
     public static T? GetInstance() => instance is { IsDestroyed: false } live ? live : null;
 
     protected internal sealed override void Awake()
     {
-        if (SurvivesSceneLoads && GetInstance() is { } first && first != this)
+        if ((SurvivesSceneLoads || KeepsFirstInstance) && GetInstance() is { } first && first != this)
         {
             Enabled = false;
             SceneObject.Destroy();
