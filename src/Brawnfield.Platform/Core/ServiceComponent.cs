@@ -8,7 +8,7 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
 {
     // Lower case on purpose: callers across the game name the shared instance this way.
 #pragma warning disable IDE1006
-    public static T? instance { get; private set; }
+    public static T? instance => GetInstance();
 #pragma warning restore IDE1006
 
     /// <summary>True for a service that lives for the whole run.</summary>
@@ -17,7 +17,14 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
     /// <summary>True when a second live instance removes itself instead of taking over; always so for survivors.</summary>
     protected virtual bool KeepsFirstInstance => SurvivesSceneLoads;
 
-    public static T? GetInstance() => instance is { IsDestroyed: false } live ? live : null;
+    // The engine the instance was created in: an instance left behind by an engine that is no longer running (tests
+    // run one engine after another in a process) must neither count as live nor make the new one a duplicate.
+    private static Engine? instanceEngine;
+
+    private static T? current;
+
+    public static T? GetInstance() =>
+        current is { IsDestroyed: false } live && instanceEngine == Engine.Current ? live : null;
 
     protected internal sealed override void Awake()
     {
@@ -27,7 +34,8 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
             SceneObject.Destroy();
             return;
         }
-        instance = (T)this;
+        current = (T)this;
+        instanceEngine = Engine.Current;
         if (SurvivesSceneLoads)
             SceneObject.SurviveSceneLoads();
         OnCreated();
@@ -40,7 +48,7 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
 
     protected internal override void OnDestroy()
     {
-        if (instance == this)
-            instance = null;
+        if (current == this)
+            current = null;
     }
 }
