@@ -1,4 +1,5 @@
 using System.Collections;
+using Brawnfield.Game.Audio;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Core;
 
@@ -16,6 +17,7 @@ public sealed class Splash : Component
     {
         splash?.SetActive(true);
         StartRoutine(LoadMainMenu());
+        SFXManager.GetInstance()?.Play();
     }
 
     private static IEnumerator LoadMainMenu()

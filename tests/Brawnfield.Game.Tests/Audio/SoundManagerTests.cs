@@ -237,4 +237,19 @@ public class SoundManagerTests
         Assert.True(stage.Device.IsClipPlaying(ClipNames.MapMusic[1]));
         Assert.False(stage.Device.IsClipPlaying(ClipNames.MapMusic[2]));
     }
+
+    [Fact]
+    public void TheGameStartsTheSplashStingAndItCarriesOnIntoTheMenuOverTheMenuMusic()
+    {
+        var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes);
+        var device = new RecordingAudioDevice();
+        runner.Engine.Services.Provide<IAudioDevice>(device);
+        runner.Start();
+        runner.RunFrames(1);
+        Assert.True(device.IsClipPlaying(ClipNames.Splash));
+        Assert.True(runner.RunUntil(() => runner.Engine.Scenes.ActiveScene.Name == SceneNames.MainMenu, 400));
+        Assert.True(device.IsClipPlaying(ClipNames.MenuMusic));
+        Assert.Single(device.Log, e => e.Kind == RecordedSoundKind.Play && e.Clip == ClipNames.Splash);
+        Assert.NotNull(SFXManager.GetInstance());
+    }
 }

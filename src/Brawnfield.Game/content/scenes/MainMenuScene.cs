@@ -1,3 +1,4 @@
+using Brawnfield.Game.Content.Sound;
 using Brawnfield.Platform.Core;
 
 namespace Brawnfield.Game.Content.Scenes;
@@ -8,5 +9,6 @@ public static class MainMenuScene
     public static void Build(Scene scene)
     {
         new SceneObject("MainMenu");
+        SoundObjects.CreateBackgroundMusic(SoundLibrary.Shared.MenuMusic);
     }
 }

@@ -1,3 +1,4 @@
+using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 
@@ -12,5 +13,6 @@ public static class SplashScene
         var picture = new SceneObject("SplashPicture", root);
         picture.SetActive(false);
         root.AddComponent<Splash>().splash = picture;
+        SoundObjects.CreateSoundManager(SoundLibrary.Shared);
     }
 }
