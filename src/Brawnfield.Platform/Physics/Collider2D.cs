@@ -1,0 +1,286 @@
+using System.Numerics;
+using Brawnfield.Platform.Core;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Brawnfield.Platform.Physics;
+
+/// <summary>
+/// A shape that takes part in contacts, triggers and ray casts. It hangs on the nearest <see cref="Rigidbody2D"/> of
+/// its object or its ancestors; without one it gets a static body of its own at its transform. Shapes are built in
+/// the body's frame from the collider's world matrix, so scale and child offsets are baked in.
+/// </summary>
+public abstract class Collider2D : Component
+{
+    private static int nextId;
+
+    private List<Fixture> fixtures = new();
+    private bool isTrigger;
+    private Vector2 offset;
+    private float density = 1f;
+    private float friction = 0.4f;
+    private float restitution;
+
+    private Vector2 builtScale;
+
+    protected Collider2D() => Id = Interlocked.Increment(ref nextId);
+
+    internal int Id { get; private set; }
+
+    /// <summary>Overlaps are reported as trigger enter and exit; nothing is pushed.</summary>
+    public bool IsTrigger
+    {
+        get => isTrigger;
+        set
+        {
+            if (isTrigger == value)
+                return;
+            isTrigger = value;
+            World?.TriggerSetChanged(this);
+            Rebuild();
+        }
+    }
+
+    /// <summary>Shift of the shape in the object's local space.</summary>
+    public Vector2 Offset
+    {
+        get => offset;
+        set
+        {
+            offset = value;
+            Rebuild();
+        }
+    }
+
+    /// <summary>Mass per square unit; the body's mass follows unless it has a mass set.</summary>
+    public float Density
+    {
+        get => density;
+        set
+        {
+            density = Math.Max(0f, value);
+            Rebuild();
+        }
+    }
+
+    public float Friction
+    {
+        get => friction;
+        set
+        {
+            friction = Math.Max(0f, value);
+            foreach (var f in fixtures)
+                f.Friction = friction;
+        }
+    }
+
+    /// <summary>Bounciness, 0 (none) to 1.</summary>
+    public float Restitution
+    {
+        get => restitution;
+        set
+        {
+            restitution = Math.Max(0f, value);
+            foreach (var f in fixtures)
+                f.Restitution = restitution;
+        }
+    }
+
+    /// <summary>The body the collider hangs on, or null when it has its own static body (or is not in the world).</summary>
+    public Rigidbody2D? AttachedRigidbody { get; private set; }
+
+    /// <summary>Has shapes in a physics world now.</summary>
+    public bool IsAttached => Body != null;
+
+    internal PhysicsWorld? World { get; private set; }
+    internal Body? Body { get; private set; }
+    internal Body? OwnBody { get; private set; }
+    internal IReadOnlyList<Fixture> Fixtures => fixtures;
+    internal int BuiltLayer { get; set; }
+    internal int SyncedRevision { get; set; }
+
+    /// <summary>Whether the world point lies inside one of the collider's shapes.</summary>
+    public bool OverlapPoint(Vector2 point)
+    {
+        var p = point.ToAether();
+        foreach (var f in fixtures)
+        {
+            if (f.TestPoint(ref p))
+                return true;
+        }
+        return false;
+    }
+
+    protected internal override void OnEnable() => Attach();
+
+    protected internal override void OnDisable() => Detach();
+
+    protected internal override void OnDestroy() => Detach();
+
+    protected internal override void OnCloned()
+    {
+        fixtures = new List<Fixture>();
+        Id = Interlocked.Increment(ref nextId);
+        World = null;
+        Body = null;
+        OwnBody = null;
+        AttachedRigidbody = null;
+    }
+
+    /// <summary>Builds the shapes in collider-local space (before offset) through the builder.</summary>
+    private protected abstract void BuildShapes(ShapeBuilder builder);
+
+    /// <summary>Rebuilds every shape, as after a change of size or trigger flag.</summary>
+    protected void Rebuild()
+    {
+        if (Body == null || World == null)
+            return;
+        World.EnsureUnlocked();
+        DestroyAllFixtures();
+        BuildAll();
+        AttachedRigidbody?.FixturesChanged();
+    }
+
+    /// <summary>Moves onto a body that appeared on an ancestor, or back to an own body.</summary>
+    internal void Reattach()
+    {
+        if (!IsAttached)
+            return;
+        Detach();
+        Attach();
+    }
+
+    internal void Attach()
+    {
+        if (IsAttached || IsDestroyed || !IsActiveAndEnabled)
+            return;
+        World = PhysicsWorld.For(SceneObject);
+        World.EnsureUnlocked();
+        AttachedRigidbody = FindRigidbody();
+        if (AttachedRigidbody != null)
+        {
+            Body = AttachedRigidbody.EnsureBody();
+        }
+        else
+        {
+            OwnBody = World.CreateOwnBody(this);
+            Body = OwnBody;
+        }
+        SyncedRevision = Transform.Revision;
+        BuildAll();
+        World.Register(this);
+        AttachedRigidbody?.FixturesChanged();
+    }
+
+    internal void Detach()
+    {
+        if (Body == null || World == null)
+            return;
+        World.EnsureUnlocked();
+        World.Unregister(this);
+        if (OwnBody != null)
+        {
+            World.RemoveBody(OwnBody);
+            fixtures.Clear();
+        }
+        else
+        {
+            DestroyAllFixtures();
+        }
+        var rigidbody = AttachedRigidbody;
+        Body = null;
+        OwnBody = null;
+        AttachedRigidbody = null;
+        rigidbody?.FixturesChanged();
+    }
+
+    /// <summary>Called by the world before a step: keeps filters and an own body in line with the object.</summary>
+    internal void SyncBeforeStep(bool tableChanged)
+    {
+        var layer = SceneObject.Layer;
+        if (tableChanged || layer != BuiltLayer)
+            ApplyFilter();
+        if (Transform.Revision == SyncedRevision)
+            return;
+        SyncedRevision = Transform.Revision;
+        if (OwnBody != null)
+        {
+            OwnBody.SetTransform(Transform.Position.ToAether(), Transform.Rotation * PhysicsConvert.DegreesToRadians);
+            if (Transform.LossyScale != builtScale)
+                Rebuild();
+        }
+    }
+
+    internal void ApplyFilter()
+    {
+        BuiltLayer = SceneObject.Layer;
+        var category = (Category)(1 << BuiltLayer);
+        var collidesWith = (Category)PhysicsLayers.CollisionMask(BuiltLayer);
+        foreach (var f in fixtures)
+        {
+            f.CollisionCategories = category;
+            f.CollidesWith = collidesWith;
+        }
+    }
+
+    /// <summary>The frame shapes are built in: the collider's world matrix seen from its body's pose.</summary>
+    internal Matrix3x2 ToBodyMatrix()
+    {
+        var frame = AttachedRigidbody?.Transform ?? Transform;
+        var bodyPose = Matrix3x2.CreateRotation(frame.Rotation * PhysicsConvert.DegreesToRadians) *
+                       Matrix3x2.CreateTranslation(frame.Position);
+        Matrix3x2.Invert(bodyPose, out var inverse);
+        return Matrix3x2.CreateTranslation(offset) * Transform.WorldMatrix * inverse;
+    }
+
+    internal Fixture AddFixture(nkast.Aether.Physics2D.Collision.Shapes.Shape shape)
+    {
+        var fixture = new Fixture(shape)
+        {
+            IsSensor = isTrigger,
+            Friction = friction,
+            Restitution = restitution,
+            Tag = this,
+        };
+        Body!.Add(fixture);
+        // The library refilters contacts on these setters, which needs the fixture on its body.
+        fixture.CollisionCategories = (Category)(1 << BuiltLayer);
+        fixture.CollidesWith = (Category)PhysicsLayers.CollisionMask(BuiltLayer);
+        fixtures.Add(fixture);
+        return fixture;
+    }
+
+    internal void RemoveFixture(Fixture fixture)
+    {
+        if (Body?.World != null)
+            Body.Remove(fixture);
+        fixtures.Remove(fixture);
+    }
+
+    private void BuildAll()
+    {
+        BuiltLayer = SceneObject.Layer;
+        builtScale = Transform.LossyScale;
+        BuildShapes(new ShapeBuilder(this, ToBodyMatrix(), density));
+    }
+
+    private void DestroyAllFixtures()
+    {
+        if (Body?.World != null)
+        {
+            foreach (var f in fixtures)
+                Body.Remove(f);
+        }
+        fixtures.Clear();
+    }
+
+    private Rigidbody2D? FindRigidbody()
+    {
+        for (var o = SceneObject; o != null; o = o.Parent)
+        {
+            var rigidbody = o.GetComponent<Rigidbody2D>();
+            if (rigidbody != null)
+                return rigidbody;
+        }
+        return null;
+    }
+}

@@ -1,0 +1,118 @@
+namespace Brawnfield.Platform.Physics;
+
+/// <summary>
+/// The project's named layers (0 to 31) and which layers collide with which. Every collider takes its category
+/// from its object's layer; ray casts and stamps filter on layer masks. Changes reach existing colliders at the next
+/// physics step.
+/// </summary>
+public static class PhysicsLayers
+{
+    public const int Count = 32;
+
+    /// <summary>A mask of every layer.</summary>
+    public const int AllLayers = -1;
+
+    /// <summary>Where objects go when they should stop taking part; what it collides with is the project's choice.</summary>
+    public const int Retired = 8;
+
+    private static readonly string[] Names = new string[Count];
+    private static readonly int[] CollisionMasks = new int[Count];
+
+    static PhysicsLayers() => Reset();
+
+    /// <summary>Bumped on every change to the collision table.</summary>
+    internal static int Version { get; private set; }
+
+    /// <summary>Back to the project defaults: the built-in names, the game's names, everything colliding.</summary>
+    public static void Reset()
+    {
+        Array.Fill(Names, "");
+        Names[0] = "Default";
+        Names[1] = "TransparentFX";
+        Names[2] = "Ignore Raycast";
+        Names[4] = "Water";
+        Names[5] = "UI";
+        Names[Retired] = "Retired";
+        Names[9] = "MainPlayer";
+        Names[10] = "Enemy";
+        Names[11] = "Princess";
+        Names[12] = "Breakable";
+        Array.Fill(CollisionMasks, AllLayers);
+        Version++;
+    }
+
+    public static string LayerToName(int layer) => IsLayer(layer) ? Names[layer] : "";
+
+    /// <summary>The layer of that name, or −1.</summary>
+    public static int NameToLayer(string name)
+    {
+        if (string.IsNullOrEmpty(name))
+            return -1;
+        return Array.IndexOf(Names, name);
+    }
+
+    public static void SetName(int layer, string name)
+    {
+        CheckLayer(layer);
+        ArgumentNullException.ThrowIfNull(name);
+        var existing = NameToLayer(name);
+        if (existing >= 0 && existing != layer)
+            throw new ArgumentException($"layer name '{name}' is already layer {existing}", nameof(name));
+        Names[layer] = name;
+    }
+
+    /// <summary>The mask of the named layers; unknown names add nothing.</summary>
+    public static int GetMask(params string[] names)
+    {
+        var mask = 0;
+        foreach (var name in names)
+        {
+            var layer = NameToLayer(name);
+            if (layer >= 0)
+                mask |= 1 << layer;
+        }
+        return mask;
+    }
+
+    public static bool InMask(int layer, int mask) => IsLayer(layer) && (mask & (1 << layer)) != 0;
+
+    /// <summary>Whether colliders on the two layers collide (both ways; the table is symmetric).</summary>
+    public static bool Collide(int a, int b)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        return (CollisionMasks[a] & (1 << b)) != 0;
+    }
+
+    public static void IgnoreCollision(int a, int b, bool ignore = true)
+    {
+        CheckLayer(a);
+        CheckLayer(b);
+        if (ignore)
+        {
+            CollisionMasks[a] &= ~(1 << b);
+            CollisionMasks[b] &= ~(1 << a);
+        }
+        else
+        {
+            CollisionMasks[a] |= 1 << b;
+            CollisionMasks[b] |= 1 << a;
+        }
+        Version++;
+    }
+
+    /// <summary>The layers that colliders on <paramref name="layer"/> collide with.</summary>
+    public static int CollisionMask(int layer)
+    {
+        CheckLayer(layer);
+        return CollisionMasks[layer];
+    }
+
+    private static bool IsLayer(int layer) => layer is >= 0 and < Count;
+
+    private static void CheckLayer(int layer)
+    {
+        if (!IsLayer(layer))
+            throw new ArgumentOutOfRangeException(nameof(layer), $"layer {layer} is not 0 to 31");
+    }
+}

@@ -1,0 +1,472 @@
+using AetherSettings = nkast.Aether.Physics2D.Settings;
+using Brawnfield.Platform.Core;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
+using nkast.Aether.Physics2D.Dynamics.Contacts;
+using Vector2 = System.Numerics.Vector2;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+
+namespace Brawnfield.Platform.Physics;
+
+/// <summary>
+/// The physics world of one scene, stepped once per fixed step after the components' FixedUpdate. Contact and
+/// trigger changes seen during a step are recorded and delivered to the components after it, when the world may
+/// be changed again.
+/// </summary>
+public sealed class PhysicsWorld : SceneSystem
+{
+    /// <summary>Rays longer than this are cut to it; the broad phase needs finite segments.</summary>
+    public const float MaxRayDistance = 10000f;
+
+    private readonly List<Rigidbody2D> rigidbodies = new();
+    private readonly List<Collider2D> colliders = new();
+    private readonly List<Collider2D> triggers = new();
+    private readonly Dictionary<long, ContactPair> contactPairs = new();
+    private readonly List<ContactPair> suspendedPairs = new();
+    private readonly List<PhysicsEvent> events = new();
+    private Dictionary<long, (Collider2D A, Collider2D B)> triggerPairs = new();
+    private Dictionary<long, (Collider2D A, Collider2D B)> nextTriggerPairs = new();
+    private readonly List<RaycastHit2D> rayHits = new();
+    private readonly QueryReportFixtureDelegate triggerQuery;
+    private int tableVersion = -1;
+    private Body? groundBody;
+
+    // State of the trigger query in progress, kept in fields so the query callback allocates nothing.
+    private Collider2D? queryTrigger;
+    private Fixture? queryFixture;
+    private int queryChild;
+    private ATransform queryTransform;
+
+    static PhysicsWorld()
+    {
+        // The library's settings are global; set once for every world.
+        AetherSettings.AllowSleep = true;
+        AetherSettings.ContinuousPhysics = true;
+    }
+
+    public PhysicsWorld()
+    {
+        World = new World(DefaultGravity.ToAether());
+        // Steps stay on the main thread so runs repeat bit for bit.
+        World.ContactManager.VelocityConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.PositionConstraintsMultithreadThreshold = int.MaxValue;
+        World.ContactManager.CollideMultithreadThreshold = int.MaxValue;
+        World.ContactManager.BeginContact = OnBeginContact;
+        World.ContactManager.EndContact = OnEndContact;
+        triggerQuery = OnTriggerCandidate;
+    }
+
+    /// <summary>Gravity of worlds made from now on, units per second squared.</summary>
+    public static Vector2 DefaultGravity { get; set; } = new(0f, -9.8f);
+
+    /// <summary>The world of the active scene.</summary>
+    public static PhysicsWorld Active => Engine.Current.Scenes.ActiveScene.GetSystem<PhysicsWorld>();
+
+    public override int Order => -100;
+
+    public Vector2 Gravity
+    {
+        get => World.Gravity.ToNumerics();
+        set => World.Gravity = value.ToAether();
+    }
+
+    public int BodyCount => World.BodyList.Count;
+
+    internal World World { get; }
+
+    /// <summary>A static body at the origin for joints anchored to the world.</summary>
+    internal Body GroundBody => groundBody ??= World.CreateBody(AVector2.Zero, 0f, BodyType.Static);
+
+    internal static PhysicsWorld For(SceneObject sceneObject) =>
+        (sceneObject.Scene ?? Engine.Current.Scenes.ActiveScene).GetSystem<PhysicsWorld>();
+
+    /// <summary>The first collider on <paramref name="layerMask"/> along the segment; triggers included.</summary>
+    public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = PhysicsLayers.AllLayers)
+    {
+        var best = RaycastHit2D.None;
+        if (!RaySegment(origin, direction, distance, out var end, out var length))
+            return best;
+        World.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (!Accepts(fixture, layerMask, out var collider))
+                return -1f;
+            if (!best.Hit || fraction < best.Fraction)
+                best = new RaycastHit2D(collider, point.ToNumerics(), normal.ToNumerics(), fraction, fraction * length);
+            return fraction;
+        }, origin.ToAether(), end.ToAether());
+        return best;
+    }
+
+    /// <summary>Every collider on <paramref name="layerMask"/> along the segment, nearest first, once each.</summary>
+    public List<RaycastHit2D> RaycastAll(Vector2 origin, Vector2 direction, float distance, int layerMask = PhysicsLayers.AllLayers)
+    {
+        rayHits.Clear();
+        if (!RaySegment(origin, direction, distance, out var end, out var length))
+            return new List<RaycastHit2D>();
+        World.RayCast((fixture, point, normal, fraction) =>
+        {
+            if (!Accepts(fixture, layerMask, out var collider))
+                return -1f;
+            rayHits.Add(new RaycastHit2D(collider, point.ToNumerics(), normal.ToNumerics(), fraction, fraction * length));
+            return 1f;
+        }, origin.ToAether(), end.ToAether());
+        var nearest = new Dictionary<Collider2D, RaycastHit2D>();
+        foreach (var hit in rayHits)
+        {
+            if (!nearest.TryGetValue(hit.Collider!, out var known) || hit.Fraction < known.Fraction)
+                nearest[hit.Collider!] = hit;
+        }
+        return nearest.Values.OrderBy(h => h.Fraction).ToList();
+    }
+
+    /// <summary>A collider on <paramref name="layerMask"/> whose shape contains the point, or null.</summary>
+    public Collider2D? OverlapPoint(Vector2 point, int layerMask = PhysicsLayers.AllLayers)
+    {
+        var p = point.ToAether();
+        var box = new AABB(p - new AVector2(0.001f), p + new AVector2(0.001f));
+        Collider2D? found = null;
+        World.QueryAABB(fixture =>
+        {
+            if (Accepts(fixture, layerMask, out var collider) && fixture.TestPoint(ref p))
+            {
+                found = collider;
+                return false;
+            }
+            return true;
+        }, ref box);
+        return found;
+    }
+
+    /// <summary>One physics step: transforms into bodies, the solver, poses back, then contact and trigger news.</summary>
+    public void Step(float deltaTime)
+    {
+        var tableChanged = tableVersion != PhysicsLayers.Version;
+        tableVersion = PhysicsLayers.Version;
+        for (var i = 0; i < colliders.Count; i++)
+            colliders[i].SyncBeforeStep(tableChanged);
+        var gravity = Gravity;
+        for (var i = 0; i < rigidbodies.Count; i++)
+            rigidbodies[i].BeforeStep(gravity);
+
+        World.Step(deltaTime);
+
+        for (var i = 0; i < rigidbodies.Count; i++)
+            rigidbodies[i].AfterStep();
+        EndSuspendedPairs();
+        UpdateTriggers();
+        Deliver();
+    }
+
+    protected internal override void FixedStep(float deltaTime) => Step(deltaTime);
+
+    protected internal override void Unload()
+    {
+        rigidbodies.Clear();
+        colliders.Clear();
+        triggers.Clear();
+        contactPairs.Clear();
+        suspendedPairs.Clear();
+        triggerPairs.Clear();
+        events.Clear();
+        World.Clear();
+        groundBody = null;
+    }
+
+    internal void EnsureUnlocked()
+    {
+        if (World.IsLocked)
+            throw new InvalidOperationException("the physics world is in its step; change bodies from the contact callbacks, which run after it");
+    }
+
+    internal void Register(Rigidbody2D rigidbody) => rigidbodies.Add(rigidbody);
+
+    internal void RemoveRigidbody(Rigidbody2D rigidbody)
+    {
+        EnsureUnlocked();
+        rigidbodies.Remove(rigidbody);
+        if (rigidbody.Body is { } body && body.World == World)
+            World.Remove(body);
+    }
+
+    internal void Register(Collider2D collider)
+    {
+        colliders.Add(collider);
+        if (collider.IsTrigger)
+            triggers.Add(collider);
+    }
+
+    internal void Unregister(Collider2D collider)
+    {
+        colliders.Remove(collider);
+        triggers.Remove(collider);
+    }
+
+    internal void TriggerSetChanged(Collider2D collider)
+    {
+        if (!colliders.Contains(collider))
+            return;
+        triggers.Remove(collider);
+        if (collider.IsTrigger)
+            triggers.Add(collider);
+    }
+
+    internal Body CreateOwnBody(Collider2D collider)
+    {
+        var t = collider.Transform;
+        var body = World.CreateBody(t.Position.ToAether(), t.Rotation * PhysicsConvert.DegreesToRadians, BodyType.Static);
+        body.Tag = collider;
+        return body;
+    }
+
+    internal void RemoveBody(Body body)
+    {
+        EnsureUnlocked();
+        if (body.World == World)
+            World.Remove(body);
+    }
+
+    private static bool RaySegment(Vector2 origin, Vector2 direction, float distance, out Vector2 end, out float length)
+    {
+        end = origin;
+        length = float.IsPositiveInfinity(distance) ? MaxRayDistance : Math.Min(distance, MaxRayDistance);
+        var lengthSquared = direction.LengthSquared();
+        if (!(length > 0f) || !(lengthSquared > 1e-12f) || !float.IsFinite(lengthSquared) || !float.IsFinite(origin.X + origin.Y))
+            return false;
+        end = origin + direction / MathF.Sqrt(lengthSquared) * length;
+        return true;
+    }
+
+    private static bool Accepts(Fixture fixture, int layerMask, out Collider2D collider)
+    {
+        collider = (fixture.Tag as Collider2D)!;
+        return collider is { IsDestroyed: false, IsAttached: true } &&
+               PhysicsLayers.InMask(collider.SceneObject.Layer, layerMask);
+    }
+
+    private static long PairKey(Collider2D a, Collider2D b) =>
+        a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;
+
+    private bool OnBeginContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.IsSensor || fb.IsSensor || fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
+            return true;
+        var key = PairKey(a, b);
+        if (!contactPairs.TryGetValue(key, out var pair))
+        {
+            pair = new ContactPair(key, a, b);
+            contactPairs[key] = pair;
+        }
+        pair.Count++;
+        if (pair.Count > 1)
+            return true;
+        if (pair.Suspended)
+        {
+            // The pair lost its shapes outside the step (a rebuild) and touches again: the contact goes on.
+            pair.Suspended = false;
+            return true;
+        }
+        contact.GetWorldManifold(out var normal, out var points);
+        var point = contact.Manifold.PointCount > 0
+            ? points[0]
+            : (fa.Body.WorldCenter + fb.Body.WorldCenter) * 0.5f;
+        var relative = fb.Body.GetLinearVelocityFromWorldPoint(ref point) - fa.Body.GetLinearVelocityFromWorldPoint(ref point);
+        events.Add(new PhysicsEvent(PhysicsEventKind.CollisionEnter, a, b, relative.ToNumerics(), point.ToNumerics(),
+            normal.ToNumerics()));
+        return true;
+    }
+
+    private void OnEndContact(Contact contact)
+    {
+        var fa = contact.FixtureA;
+        var fb = contact.FixtureB;
+        if (fa.IsSensor || fb.IsSensor || fa.Tag is not Collider2D a || fb.Tag is not Collider2D b)
+            return;
+        if (!contactPairs.TryGetValue(PairKey(a, b), out var pair))
+            return;
+        pair.Count--;
+        if (pair.Count > 0)
+            return;
+        if (World.IsLocked)
+        {
+            contactPairs.Remove(pair.Key);
+            events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B, default, default, default));
+        }
+        else if (!pair.Suspended)
+        {
+            // Shapes removed between steps: wait one step to see whether the pair touches again.
+            pair.Suspended = true;
+            suspendedPairs.Add(pair);
+        }
+    }
+
+    private void EndSuspendedPairs()
+    {
+        foreach (var pair in suspendedPairs)
+        {
+            if (!pair.Suspended || pair.Count > 0)
+                continue;
+            pair.Suspended = false;
+            contactPairs.Remove(pair.Key);
+            events.Add(new PhysicsEvent(PhysicsEventKind.CollisionExit, pair.A, pair.B, default, default, default));
+        }
+        suspendedPairs.Clear();
+    }
+
+    private void UpdateTriggers()
+    {
+        nextTriggerPairs.Clear();
+        foreach (var trigger in triggers)
+        {
+            if (trigger.Body is not { Enabled: true } body)
+                continue;
+            body.GetTransform(out queryTransform);
+            queryTrigger = trigger;
+            foreach (var fixture in trigger.Fixtures)
+            {
+                queryFixture = fixture;
+                for (var child = 0; child < fixture.Shape.ChildCount; child++)
+                {
+                    queryChild = child;
+                    fixture.Shape.ComputeAABB(out var box, ref queryTransform, child);
+                    World.QueryAABB(triggerQuery, ref box);
+                }
+            }
+        }
+        queryTrigger = null;
+        queryFixture = null;
+        foreach (var (key, pair) in nextTriggerPairs)
+        {
+            if (!triggerPairs.ContainsKey(key))
+                events.Add(new PhysicsEvent(PhysicsEventKind.TriggerEnter, pair.A, pair.B, default, default, default));
+        }
+        foreach (var (key, pair) in triggerPairs)
+        {
+            if (!nextTriggerPairs.ContainsKey(key))
+                events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B, default, default, default));
+        }
+        (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
+    }
+
+    private bool OnTriggerCandidate(Fixture other)
+    {
+        var trigger = queryTrigger!;
+        if (other.Tag is not Collider2D collider || collider == trigger || other.Body == queryFixture!.Body)
+            return true;
+        var key = PairKey(trigger, collider);
+        if (nextTriggerPairs.ContainsKey(key))
+            return true;
+        // As with contacts, something must be able to move: a body on at least one side.
+        if (trigger.AttachedRigidbody == null && collider.AttachedRigidbody == null)
+            return true;
+        var mine = queryFixture!;
+        if ((mine.CollidesWith & other.CollisionCategories) == 0 || (mine.CollisionCategories & other.CollidesWith) == 0)
+            return true;
+        other.Body.GetTransform(out var otherTransform);
+        for (var child = 0; child < other.Shape.ChildCount; child++)
+        {
+            if (Collision.TestOverlap(mine.Shape, queryChild, other.Shape, child, ref queryTransform, ref otherTransform))
+            {
+                nextTriggerPairs[key] = (trigger, collider);
+                break;
+            }
+        }
+        return true;
+    }
+
+    private void Deliver()
+    {
+        if (events.Count == 0)
+            return;
+        var batch = events.ToArray();
+        events.Clear();
+        foreach (var e in batch)
+        {
+            switch (e.Kind)
+            {
+                case PhysicsEventKind.CollisionEnter:
+                    SendCollision(e.A, new Collision2D(e.B, e.A, e.RelativeVelocity, e.Point, e.Normal), enter: true);
+                    SendCollision(e.B, new Collision2D(e.A, e.B, -e.RelativeVelocity, e.Point, -e.Normal), enter: true);
+                    break;
+                case PhysicsEventKind.CollisionExit:
+                    SendCollision(e.A, new Collision2D(e.B, e.A, default, default, default), enter: false);
+                    SendCollision(e.B, new Collision2D(e.A, e.B, default, default, default), enter: false);
+                    break;
+                case PhysicsEventKind.TriggerEnter:
+                    SendTrigger(e.A, e.B, enter: true);
+                    SendTrigger(e.B, e.A, enter: true);
+                    break;
+                case PhysicsEventKind.TriggerExit:
+                    SendTrigger(e.A, e.B, enter: false);
+                    SendTrigger(e.B, e.A, enter: false);
+                    break;
+            }
+        }
+    }
+
+    private static void SendCollision(Collider2D own, Collision2D collision, bool enter)
+    {
+        foreach (var target in Receivers(own))
+        {
+            foreach (var component in target.Components.ToArray())
+            {
+                if (component is not ICollisionHandler handler || !component.IsActiveAndEnabled)
+                    continue;
+                if (enter)
+                    Engine.Current.Invoke(component, () => handler.OnCollisionEnter2D(collision), nameof(ICollisionHandler.OnCollisionEnter2D));
+                else
+                    Engine.Current.Invoke(component, () => handler.OnCollisionExit2D(collision), nameof(ICollisionHandler.OnCollisionExit2D));
+            }
+        }
+    }
+
+    private static void SendTrigger(Collider2D own, Collider2D other, bool enter)
+    {
+        foreach (var target in Receivers(own))
+        {
+            foreach (var component in target.Components.ToArray())
+            {
+                if (component is not ITriggerHandler handler || !component.IsActiveAndEnabled)
+                    continue;
+                if (enter)
+                    Engine.Current.Invoke(component, () => handler.OnTriggerEnter2D(other), nameof(ITriggerHandler.OnTriggerEnter2D));
+                else
+                    Engine.Current.Invoke(component, () => handler.OnTriggerExit2D(other), nameof(ITriggerHandler.OnTriggerExit2D));
+            }
+        }
+    }
+
+    /// <summary>The collider's object, and its body's object when that is another one.</summary>
+    private static IEnumerable<SceneObject> Receivers(Collider2D collider)
+    {
+        if (collider.IsDestroyed || collider.SceneObject.IsDestroyed)
+            yield break;
+        yield return collider.SceneObject;
+        var bodyObject = collider.AttachedRigidbody?.SceneObject;
+        if (bodyObject != null && bodyObject != collider.SceneObject && !bodyObject.IsDestroyed)
+            yield return bodyObject;
+    }
+
+    private sealed class ContactPair(long key, Collider2D a, Collider2D b)
+    {
+        public long Key { get; } = key;
+        public Collider2D A { get; } = a;
+        public Collider2D B { get; } = b;
+        public int Count { get; set; }
+        public bool Suspended { get; set; }
+    }
+
+    private enum PhysicsEventKind
+    {
+        CollisionEnter,
+        CollisionExit,
+        TriggerEnter,
+        TriggerExit,
+    }
+
+    private readonly record struct PhysicsEvent(
+        PhysicsEventKind Kind, Collider2D A, Collider2D B, Vector2 RelativeVelocity, Vector2 Point, Vector2 Normal);
+}

@@ -1,0 +1,77 @@
+using AetherSettings = nkast.Aether.Physics2D.Settings;
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
+using Vector2 = System.Numerics.Vector2;
+
+namespace Brawnfield.Platform.Physics;
+
+/// <summary>Turns collider-local outlines into fixtures on the collider's body, in the body's frame.</summary>
+internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float density)
+{
+    /// <summary>Pieces smaller than this (square units) are dropped: the solver cannot use them.</summary>
+    public const float MinArea = 1e-5f;
+
+    /// <summary>Any simple polygon, either winding; concave ones are split into convex pieces.</summary>
+    public void AddPolygon(IReadOnlyList<Vector2> localPoints)
+    {
+        if (localPoints.Count < 3)
+            return;
+        var vertices = new Vertices(localPoints.Count);
+        foreach (var p in localPoints)
+            vertices.Add(Vector2.Transform(p, toBody).ToAether());
+        if (vertices.GetSignedArea() < 0)
+            vertices.Reverse();
+        if (vertices.GetArea() < MinArea)
+            return;
+        if (vertices.Count <= AetherSettings.MaxPolygonVertices && vertices.IsConvex())
+        {
+            AddConvex(vertices);
+            return;
+        }
+        foreach (var piece in ConvexDecomposer.Decompose(vertices))
+            AddConvex(piece);
+    }
+
+    /// <summary>A convex, counter-clockwise piece already in the body's frame, at most the vertex limit.</summary>
+    public void AddConvex(Vertices bodyVertices)
+    {
+        if (bodyVertices.Count < 3 || bodyVertices.Count > AetherSettings.MaxPolygonVertices || bodyVertices.GetArea() < MinArea)
+            return;
+        collider.AddFixture(new PolygonShape(bodyVertices, density));
+    }
+
+    public void AddCircle(Vector2 localCenter, float radius)
+    {
+        var scaleX = new Vector2(toBody.M11, toBody.M12).Length();
+        var scaleY = new Vector2(toBody.M21, toBody.M22).Length();
+        var r = radius * Math.Max(scaleX, scaleY);
+        if (r <= 0f)
+            return;
+        var shape = new CircleShape(r, density) { Position = Vector2.Transform(localCenter, toBody).ToAether() };
+        collider.AddFixture(shape);
+    }
+
+    /// <summary>A line of edges, optionally closed; one-sided contact is not needed, so plain edges serve.</summary>
+    public void AddChain(IReadOnlyList<Vector2> localPoints, bool loop)
+    {
+        var vertices = new Vertices(localPoints.Count);
+        foreach (var p in localPoints)
+        {
+            var v = Vector2.Transform(p, toBody).ToAether();
+            // Repeated points make zero-length edges, which the collision code cannot take.
+            if (vertices.Count == 0 || (vertices[^1] - v).LengthSquared() > 1e-10f)
+                vertices.Add(v);
+        }
+        if (loop && vertices.Count > 2 && (vertices[0] - vertices[^1]).LengthSquared() <= 1e-10f)
+            vertices.RemoveAt(vertices.Count - 1);
+        if (vertices.Count < 2)
+            return;
+        if (vertices.Count == 2)
+        {
+            collider.AddFixture(new EdgeShape(vertices[0], vertices[1]));
+            return;
+        }
+        collider.AddFixture(new ChainShape(vertices, loop && vertices.Count > 2));
+    }
+}

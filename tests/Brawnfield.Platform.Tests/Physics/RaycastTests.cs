@@ -1,0 +1,71 @@
+using System.Numerics;
+using Brawnfield.Platform.Physics;
+
+namespace Brawnfield.Platform.Tests.Physics;
+
+public class RaycastTests
+{
+    [Fact]
+    public void MaskSkipsLayersAndTheFirstHitCarriesItsFraction()
+    {
+        var runner = PhysicsScene.Start();
+        var near = PhysicsScene.Ground(new Vector2(1, 0), new Vector2(0.5f, 0.5f), "near");
+        var middle = PhysicsScene.Ground(new Vector2(2, 0), new Vector2(0.5f, 0.5f), "middle");
+        middle.SceneObject.Layer = PhysicsLayers.NameToLayer("Enemy");
+        var far = PhysicsScene.Ground(new Vector2(3, 0), new Vector2(0.5f, 0.5f), "far");
+        far.SceneObject.Layer = PhysicsLayers.NameToLayer("Princess");
+        runner.RunFrames(1);
+
+        var all = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f);
+        Assert.Same(near, all.Collider);
+        Assert.Equal(0.075f, all.Fraction, 4);
+        Assert.Equal(0.75f, all.Distance, 4);
+        Assert.Equal(new Vector2(0.75f, 0), all.Point);
+        Assert.Equal(-Vector2.UnitX, all.Normal);
+
+        var masked = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsLayers.GetMask("Enemy", "Princess"));
+        Assert.Same(middle, masked.Collider);
+        Assert.Equal(0.175f, masked.Fraction, 4);
+
+        var onlyFar = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsLayers.GetMask("Princess"));
+        Assert.Same(far, onlyFar.Collider);
+
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 0.5f));
+        Assert.False(Physics2D.Raycast(Vector2.Zero, -Vector2.UnitX, 10f));
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.Zero, 10f));
+
+        var hits = Physics2D.RaycastAll(Vector2.Zero, Vector2.UnitX, 10f);
+        Assert.Equal([near, middle, far], hits.Select(h => h.Collider));
+    }
+
+    [Fact]
+    public void TriggersAreReportedAndTellThemselvesApart()
+    {
+        var runner = PhysicsScene.Start();
+        var zone = PhysicsScene.Ground(new Vector2(1, 0), new Vector2(0.5f, 0.5f), "zone");
+        zone.IsTrigger = true;
+        PhysicsScene.Ground(new Vector2(2, 0), new Vector2(0.5f, 0.5f), "wall");
+        runner.RunFrames(1);
+
+        var hit = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f);
+        Assert.Same(zone, hit.Collider);
+        Assert.True(hit.Collider!.IsTrigger);
+    }
+
+    [Fact]
+    public void RayFollowsMovedAndDisabledColliders()
+    {
+        var runner = PhysicsScene.Start();
+        var box = PhysicsScene.Ground(new Vector2(1, 0), new Vector2(0.5f, 0.5f));
+        runner.RunFrames(1);
+        box.Transform.Position = new Vector2(0, 1);
+        runner.RunFrames(1);
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f));
+        Assert.Same(box, Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, 10f).Collider);
+
+        box.Enabled = false;
+        Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, 10f));
+        box.Enabled = true;
+        Assert.True(Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, 10f));
+    }
+}
