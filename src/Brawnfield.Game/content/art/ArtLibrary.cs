@@ -1,0 +1,83 @@
+using System.Collections.Concurrent;
+
+namespace Brawnfield.Game.Content.Art;
+
+/// <summary>
+/// Every picture of the game, drawn in code on the CPU.
+///
+/// <code>
+/// var art = new ArtLibrary();                       // 160 px per world unit (ArtScale.Reference)
+/// ArtEntry e = art.Get(ArtNames.Character(3, ArtNames.Idle));
+/// e.Frames          // one PixelImage per animation frame (row 0 at the top, RGBA)
+/// e.Pivot           // (0..1, 0..1) from the top-left: where the scene object's position sits
+/// e.PixelsPerUnit   // image pixels per world unit, so a sprite's world size is Width / PixelsPerUnit
+/// e.Anchors         // named points in the same fractions, e.g. "Shoulder" and "Fist" on characters
+/// e.AnchorOffset("Shoulder")  // the same point in world units from the pivot, y up
+/// e.Slice           // nine-slice borders for panels, buttons, blocks, ground; null otherwise
+/// e.Tileable        // seamless textures (breakable scenery) that repeat and carry no outline
+/// art.Background("JUNGLE", 540, 960)               // a background or splash at any pixel size
+/// </code>
+///
+/// Entries are drawn lazily and cached; <see cref="DrawAll"/> draws the rest up front (in parallel),
+/// e.g. during the splash. Drawing is deterministic: the same entry gives the same bytes every time.
+/// Characters face right, enemies and princesses face left; sprites flip for the other way.
+/// </summary>
+public sealed class ArtLibrary
+{
+    private readonly Dictionary<string, Func<ArtEntry>> builders = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, Lazy<ArtEntry>> drawn = new(StringComparer.Ordinal);
+    private readonly List<string> names = [];
+
+    public ArtLibrary() : this(ArtScale.Reference)
+    {
+    }
+
+    public ArtLibrary(ArtScale scale)
+    {
+        if (!(scale.PixelsPerUnit >= 8 && scale.PixelsPerUnit <= 1024))
+            throw new ArgumentOutOfRangeException(nameof(scale), $"pixels per unit {scale.PixelsPerUnit} is outside 8..1024");
+        Scale = scale;
+        IArtPainter[] painters =
+        [
+            new SplashPainter(scale),
+            new IconPainter(scale),
+            new CharacterPainter(scale),
+            new PunchPainter(scale),
+        ];
+        foreach (var painter in painters)
+            foreach (var (name, draw) in painter.Entries())
+            {
+                if (!builders.TryAdd(name, draw))
+                    throw new InvalidOperationException($"art entry '{name}' is defined twice");
+                names.Add(name);
+            }
+    }
+
+    public ArtScale Scale { get; }
+
+    /// <summary>Every entry name, in a stable order.</summary>
+    public IReadOnlyList<string> Names => names;
+
+    /// <summary>Colour of the trail a shop punch leaves (index 0 to 13; 0 follows the skin's glove).</summary>
+    public static Platform.Rendering.Rgba PunchTrailColour(int punch, int skin = 0) => PunchStyles.Trail(punch, skin);
+
+    public bool Contains(string name) => builders.ContainsKey(name);
+
+    public ArtEntry Get(string name)
+    {
+        if (!builders.TryGetValue(name, out var draw))
+            throw new KeyNotFoundException($"no art entry named '{name}'");
+        return drawn.GetOrAdd(name, _ => new Lazy<ArtEntry>(draw, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>Draws every entry not drawn yet.</summary>
+    public void DrawAll(bool parallel = true)
+    {
+        if (parallel)
+            Parallel.ForEach(names, name => Get(name));
+        else
+            foreach (var name in names)
+                Get(name);
+    }
+
+}

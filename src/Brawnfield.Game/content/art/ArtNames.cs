@@ -1,0 +1,97 @@
+namespace Brawnfield.Game.Content.Art;
+
+/// <summary>The names of the art entries, so callers never spell them by hand.</summary>
+public static class ArtNames
+{
+    public const int SkinCount = 21;
+    public const int PunchCount = 14;
+    public static readonly IReadOnlyList<string> Maps = ["HELL", "JUNGLE", "ARENA", "DESERT"];
+
+    public const string Idle = "idle";
+    public const string Attack = "attack";
+    public const string Hit = "hit";
+    public const string Win = "win";
+    public const string Lose = "lose";
+    public const string Dead = "dead";
+
+    /// <summary>Character animations: idle (3 frames), attack, hit, win (2), lose (2), dead.</summary>
+    public static readonly IReadOnlyList<string> CharacterAnimations = [Idle, Attack, Hit, Win, Lose, Dead];
+
+    /// <summary>Enemy and princess animations: idle (2 frames), hit, dead, win (2).</summary>
+    public static readonly IReadOnlyList<string> FoeAnimations = [Idle, Hit, Dead, Win];
+
+    public const string Splash = "splash";
+    public const string Title = "title";
+
+    /// <summary>Body of skin 0..20 without the punching arm; anchors "Shoulder" and "Fist".</summary>
+    public static string Character(int skin, string animation) => $"character/{skin}/{animation}";
+
+    /// <summary>A strip of the skin's sleeve, to stretch from the shoulder to the flying fist (tiles along x).</summary>
+    public static string Arm(int skin) => $"character/{skin}/arm";
+
+    /// <summary>Shop punch 0..13 (knuckles to the right); 0 is the skin's own fist, see <see cref="Fist"/>.</summary>
+    public static string Punch(int punch) => $"punch/{punch}";
+
+    /// <summary>The hit frames of shop punch 1..13 (the fist squashing into an impact burst).</summary>
+    public static string PunchHit(int punch) => $"punch/{punch}/hit";
+
+    /// <summary>The plain fist of a skin, in its glove colour.</summary>
+    public static string Fist(int skin) => $"fist/{skin}";
+
+    public const string Rocket = "punch/rocket";
+    public const string BigPunch = "punch/big";
+    public const string FirePunch = "punch/fire";
+
+    public static string Enemy(string map, string animation) => $"enemy/{map}/{animation}";
+    public static string Princess(string map, string animation) => $"princess/{map}/{animation}";
+
+    public static readonly IReadOnlyList<string> Materials = ["rock", "basalt", "earth", "moss", "wood", "stone", "sandstone", "marble", "sand", "clay", "crate", "metal"];
+
+    /// <summary>A block of a material (nine-slice: the border is the bevelled outline, the centre tiles).</summary>
+    public static string Block(string material) => $"block/{material}";
+
+    public static string Ground(string map) => $"ground/{map}";
+    public static string Wall(string map) => $"wall/{map}";
+    public static string Breakable(string map) => $"breakable/{map}";
+    public static string Background(string map) => $"background/{map}";
+
+    public const string Dynamite = "prop/dynamite";
+    public const string Barrel = "prop/barrel";
+    public const string Boulder = "prop/boulder";
+    public const string Spikes = "prop/spikes";
+    /// <summary>Frames: off, on.</summary>
+    public const string Switch = "prop/switch";
+    /// <summary>Frames: closed through open.</summary>
+    public const string Gate = "prop/gate";
+    public const string Tornado = "prop/tornado";
+    public const string Electric = "prop/electric";
+    public const string Drill = "pickup/drill";
+    public const string BigPunchPickup = "pickup/bigpunch";
+    public const string FirePunchPickup = "pickup/firepunch";
+
+    public const string AimDash = "fx/aim";
+    public const string Explosion = "fx/explosion";
+    public const string Smoke = "fx/smoke";
+    public const string Confetti = "fx/confetti";
+    public const string Spark = "fx/spark";
+    /// <summary>The hole shape explosions cut into breakable scenery (white, alpha is the cut).</summary>
+    public const string ExplosionStamp = "fx/stamp";
+
+    public static readonly IReadOnlyList<string> Icons =
+    [
+        "star", "star_empty", "coin", "rocket", "lock", "gear", "shop", "play", "retry", "home", "close", "video",
+        "music_on", "music_off", "sound_on", "sound_off", "arrow_left", "arrow_right",
+    ];
+
+    public static string Icon(string icon) => $"icon/{icon}";
+
+    public const string Panel = "ui/panel";
+    public static readonly IReadOnlyList<string> ButtonColours = ["green", "blue", "orange", "red", "purple", "yellow", "grey"];
+
+    /// <summary>A button face (nine-slice); <paramref name="pressed"/> sinks it into its bevel.</summary>
+    public static string Button(string colour, bool pressed) => $"ui/button/{colour}/{(pressed ? "pressed" : "normal")}";
+
+    public const string JoystickBase = "ui/joystick/base";
+    public const string JoystickHandle = "ui/joystick/handle";
+    public const string Hand = "ui/hand";
+}
