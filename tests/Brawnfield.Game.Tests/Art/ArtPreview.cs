@@ -22,6 +22,10 @@ public sealed class ArtPreview
             PngWriter.Write(sheet, path);
             Assert.True(File.Exists(path));
         }
+        // Every skin side by side, idle and attack: the silhouettes must tell them apart.
+        var lineup = Enumerable.Range(0, ArtNames.SkinCount).SelectMany(s => new[] { art.Get(ArtNames.Character(s, ArtNames.Idle)), art.Get(ArtNames.Character(s, ArtNames.Dead)) })
+            .Select(e => new ArtEntry(e.Name, [e.Image], e.Pivot, e.PixelsPerUnit)).ToList();
+        PngWriter.Write(ContactSheet.Render(lineup, 200, 7), System.IO.Path.Combine(folder, "skins.png"));
     }
 
     private static string OutputFolder()

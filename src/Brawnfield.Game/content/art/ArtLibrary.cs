@@ -43,6 +43,8 @@ public sealed class ArtLibrary
             new IconPainter(scale),
             new CharacterPainter(scale),
             new PunchPainter(scale),
+            new EnemyPainter(scale),
+            new PrincessPainter(scale),
         ];
         foreach (var painter in painters)
             foreach (var (name, draw) in painter.Entries())

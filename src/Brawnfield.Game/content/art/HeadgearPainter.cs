@@ -217,10 +217,9 @@ internal static class HeadgearPainter
                 c.Cel(plume, s.Accent, 0.2f, false);
                 var helm = Shape.Blob(V(X - R * 1.12f, Y + Q * 0.55f), V(X - R * 1.12f, Y - Q * 0.6f), V(X, Y - Q * 1.18f), V(X + R * 1.12f, Y - Q * 0.6f), V(X + R * 1.15f, Y + Q * 0.6f), V(X, Y + Q * 1.05f));
                 var opening = Shape.Ellipse(X + 0.05f, Y + 0.03f, 0.2f, 0.19f);
-                c.FillOutlined(Shape.Of(helm), s.Shirt);
-                c.Fill(h.Shape, s.Skin);
+                c.Outline(helm, Ink, c.OutlineWidth);
                 c.FillDifference(helm, opening, s.Shirt);
-                c.FillDifference(helm.Translated(0.025f, 0.03f), Shape.Of(opening, helm.Translated(-0.03f, -0.03f)), Tones.Shadow(s.Shirt));
+                c.FillDifference(helm, Shape.Of(opening, helm.Translated(-0.03f, -0.03f)), Tones.Shadow(s.Shirt));
                 c.Outline(opening, Ink, c.OutlineWidth);
                 c.Fill(Shape.Line(X + 0.05f, Y - Q * 1.1f, X + 0.05f, Y - 0.17f, 0.03f), Tones.Highlight(s.Shirt));
                 c.Fill(Shape.Circle(X - R * 0.85f, Y + 0.05f, 0.025f), Tones.Highlight(s.Shirt));
