@@ -27,6 +27,9 @@ public sealed class ArtLibrary
     private readonly Dictionary<string, Func<ArtEntry>> builders = new(StringComparer.Ordinal);
     private readonly ConcurrentDictionary<string, Lazy<ArtEntry>> drawn = new(StringComparer.Ordinal);
     private readonly List<string> names = [];
+    private readonly BackgroundPainter backgrounds;
+    private readonly SplashPainter splash;
+    private readonly BlockPainter blocks;
 
     public ArtLibrary() : this(ArtScale.Reference)
     {
@@ -37,14 +40,22 @@ public sealed class ArtLibrary
         if (!(scale.PixelsPerUnit >= 8 && scale.PixelsPerUnit <= 1024))
             throw new ArgumentOutOfRangeException(nameof(scale), $"pixels per unit {scale.PixelsPerUnit} is outside 8..1024");
         Scale = scale;
+        backgrounds = new BackgroundPainter(scale);
+        splash = new SplashPainter(scale);
+        blocks = new BlockPainter(scale);
         IArtPainter[] painters =
         [
-            new SplashPainter(scale),
+            splash,
             new IconPainter(scale),
             new CharacterPainter(scale),
             new PunchPainter(scale),
             new EnemyPainter(scale),
             new PrincessPainter(scale),
+            blocks,
+            new PropPainter(scale),
+            new EffectPainter(scale),
+            new InterfacePainter(scale),
+            backgrounds,
         ];
         foreach (var painter in painters)
             foreach (var (name, draw) in painter.Entries())
@@ -59,6 +70,22 @@ public sealed class ArtLibrary
 
     /// <summary>Every entry name, in a stable order.</summary>
     public IReadOnlyList<string> Names => names;
+
+    /// <summary>The map's background at any pixel size (the entry holds the 1080 × 1920 reference at this scale).</summary>
+    public Platform.Rendering.PixelImage Background(string map, int width, int height) => backgrounds.Draw(Palette.ForMap(map), width, height);
+
+    /// <summary>The splash title card at any pixel size.</summary>
+    public Platform.Rendering.PixelImage Splash(int width, int height) => splash.Draw(width, height);
+
+    /// <summary>A block of one of <see cref="ArtNames.Materials"/> drawn at exactly <paramref name="width"/> × <paramref name="height"/> units (pivot in the middle); not cached.</summary>
+    public ArtEntry Block(string material, float width, float height) => blocks.DrawBlock($"{ArtNames.Block(material)}@{width}x{height}", material, Size(width), Size(height), null);
+
+    /// <summary>A map's ground piece (with its grass, crust or cap along the top) at an exact size; not cached.</summary>
+    public ArtEntry Ground(string map, float width, float height) =>
+        blocks.DrawBlock($"{ArtNames.Ground(map)}@{width}x{height}", BlockPainter.GroundMaterial(map), Size(width), Size(height), map);
+
+    private static float Size(float units) =>
+        units is >= 0.05f and <= 40f ? units : throw new ArgumentOutOfRangeException(nameof(units), $"size {units} units is outside 0.05..40");
 
     /// <summary>Colour of the trail a shop punch leaves (index 0 to 13; 0 follows the skin's glove).</summary>
     public static Platform.Rendering.Rgba PunchTrailColour(int punch, int skin = 0) => PunchStyles.Trail(punch, skin);

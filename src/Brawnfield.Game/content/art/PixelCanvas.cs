@@ -70,6 +70,16 @@ public sealed class PixelCanvas
 
     public void FillOutlined(Shape shape, Paint paint, float outlineWidth) => Draw(shape, paint, OutlineColour, outlineWidth);
 
+    /// <summary>Fills the shape grown by <paramref name="growPixels"/> (soft shadows are stacks of these).</summary>
+    public void FillGrown(Shape shape, Paint paint, float growPixels)
+    {
+        var box = CoverageRasterizer.Bounds(shape, Transform, growPixels, Width, Height);
+        if (box.X1 < box.X0 || box.Y1 < box.Y0)
+            return;
+        Rasterize(shape, growPixels, fillMask, box);
+        Composite(fillMask, paint, box);
+    }
+
     /// <summary>Only the ring around the shape, <paramref name="width"/> pixels wide, the inside left alone.</summary>
     public void Outline(Shape shape, Rgba colour, float width)
     {
