@@ -13,6 +13,7 @@ internal sealed class CoverageRasterizer
     private int edgeCount;
     private float[] crossings = new float[64];
     private int[] active = new int[64];
+    private float[] rowBest = new float[256];
 
     /// <summary>Writes max(existing, coverage) into <paramref name="mask"/> (image-sized, row-major).</summary>
     public void Rasterize(Vector2[][] contours, Matrix3x2 transform, float expand, float[] mask, int width, int height,
@@ -68,6 +69,34 @@ internal sealed class CoverageRasterizer
             }
             Array.Sort(crossings, 0, crossingCount);
 
+            // Nearest-edge distances for this row: each edge only visits the pixels within its reach.
+            var span = x1 - x0 + 1;
+            if (rowBest.Length < span)
+                rowBest = new float[Math.Max(span, rowBest.Length * 2)];
+            var far = margin * margin;
+            Array.Fill(rowBest, far, 0, span);
+            for (var a = 0; a < activeCount; a++)
+            {
+                var k = active[a] * 4;
+                float ax = edges[k], ay = edges[k + 1], bx = edges[k + 2], by = edges[k + 3];
+                var from = Math.Max(x0, (int)MathF.Floor(MathF.Min(ax, bx) - margin));
+                var to = Math.Min(x1, (int)MathF.Ceiling(MathF.Max(ax, bx) + margin));
+                float dx = bx - ax, dy = by - ay;
+                var len2 = dx * dx + dy * dy;
+                var inv = len2 > 0 ? 1f / len2 : 0f;
+                var qy = py - ay;
+                for (var x = from; x <= to; x++)
+                {
+                    var qx = x + 0.5f - ax;
+                    var t = Math.Clamp((qx * dx + qy * dy) * inv, 0f, 1f);
+                    var ex = qx - t * dx;
+                    var ey = qy - t * dy;
+                    var d2 = ex * ex + ey * ey;
+                    if (d2 < rowBest[x - x0])
+                        rowBest[x - x0] = d2;
+                }
+            }
+
             var ci = 0;
             var row = y * width;
             for (var x = x0; x <= x1; x++)
@@ -76,25 +105,9 @@ internal sealed class CoverageRasterizer
                 while (ci < crossingCount && crossings[ci] < px)
                     ci++;
                 var inside = (ci & 1) == 1;
-                var best = margin * margin;
-                for (var a = 0; a < activeCount; a++)
-                {
-                    var k = active[a] * 4;
-                    float ax = edges[k], ay = edges[k + 1], bx = edges[k + 2], by = edges[k + 3];
-                    if (px < MathF.Min(ax, bx) - margin || px > MathF.Max(ax, bx) + margin)
-                        continue;
-                    float dx = bx - ax, dy = by - ay;
-                    float qx = px - ax, qy = py - ay;
-                    var len2 = dx * dx + dy * dy;
-                    var t = len2 > 0 ? Math.Clamp((qx * dx + qy * dy) / len2, 0f, 1f) : 0f;
-                    var ex = qx - t * dx;
-                    var ey = qy - t * dy;
-                    var d2 = ex * ex + ey * ey;
-                    if (d2 < best)
-                        best = d2;
-                }
+                var best = rowBest[x - x0];
                 float coverage;
-                if (best >= margin * margin)
+                if (best >= far)
                     coverage = inside ? 1f : 0f;
                 else
                 {

@@ -137,12 +137,32 @@ public sealed class PixelCanvas
     /// </summary>
     public void Cel(Shape shape, Rgba colour, float shadowDepth = 0.16f, bool highlight = true, Rgba? shadow = null)
     {
-        FillOutlined(shape, colour);
-        Shade(shape, colour, shadowDepth, highlight, shadow);
+        if (shape.IsEmpty)
+            return;
+        var box = CoverageRasterizer.Bounds(shape, Transform, OutlineWidth, Width, Height);
+        if (box.X1 < box.X0 || box.Y1 < box.Y0)
+            return;
+        Rasterize(shape, OutlineWidth, outlineMask, box);
+        Composite(outlineMask, OutlineColour, box);
+        Rasterize(shape, 0, fillMask, box);
+        Composite(fillMask, colour, box);
+        // fillMask keeps the shape's coverage, so the shading only rasterises its own pieces.
+        ShadeWithin(shape, fillMask, box, colour, shadowDepth, highlight, shadow);
     }
 
     /// <summary>The cel shadow and highlight of <see cref="Cel"/> without the base fill.</summary>
     public void Shade(Shape shape, Rgba colour, float shadowDepth = 0.16f, bool highlight = true, Rgba? shadow = null)
+    {
+        if (shape.IsEmpty)
+            return;
+        var box = CoverageRasterizer.Bounds(shape, Transform, 0, Width, Height);
+        if (box.X1 < box.X0 || box.Y1 < box.Y0)
+            return;
+        Rasterize(shape, 0, fillMask, box);
+        ShadeWithin(shape, fillMask, box, colour, shadowDepth, highlight, shadow);
+    }
+
+    private void ShadeWithin(Shape shape, float[] shapeMask, (int X0, int Y0, int X1, int Y1) box, Rgba colour, float shadowDepth, bool highlight, Rgba? shadow)
     {
         var (min, max) = shape.Bounds();
         var size = max - min;
@@ -150,9 +170,13 @@ public sealed class PixelCanvas
         // The offset is chosen in pixel space so the light always comes from the screen's upper left.
         var pixel = new Vector2(d, d) * PixelScale;
         Matrix3x2.Invert(Transform, out var inverse);
-        var localShift = Vector2.TransformNormal(-pixel, inverse);
         if (shadowDepth > 0)
-            FillDifference(shape, shape.Translated(localShift.X, localShift.Y), shadow ?? Tones.Shadow(colour));
+        {
+            var localShift = Vector2.TransformNormal(-pixel, inverse);
+            Rasterize(shape.Translated(localShift.X, localShift.Y), 0, otherMask, box);
+            Combine(otherMask, shapeMask, box, invertFirst: true);
+            Composite(otherMask, shadow ?? Tones.Shadow(colour), box);
+        }
         if (!highlight)
             return;
         var lightDir = Vector2.TransformNormal(new Vector2(-1, -1), inverse);
@@ -161,7 +185,23 @@ public sealed class PixelCanvas
         var spot = centre + new Vector2(lightDir.X * size.X * 0.24f, lightDir.Y * size.Y * 0.24f);
         var angle = MathF.Atan2(lightDir.Y, lightDir.X) + MathF.PI / 2;
         var glint = Shape.Ellipse(spot.X, spot.Y, MathF.Max(size.X, size.Y) * 0.12f, MathF.Min(size.X, size.Y) * 0.06f, angle);
-        FillIntersection(glint, shape, Tones.Highlight(colour));
+        Rasterize(glint, 0, otherMask, box);
+        Combine(otherMask, shapeMask, box, invertFirst: false);
+        Composite(otherMask, Tones.Highlight(colour), box);
+    }
+
+    /// <summary>target = shape × target, or shape × (1 − target).</summary>
+    private void Combine(float[] target, float[] shape, (int X0, int Y0, int X1, int Y1) box, bool invertFirst)
+    {
+        for (var y = box.Y0; y <= box.Y1; y++)
+        {
+            var row = y * Width;
+            for (var x = box.X0; x <= box.X1; x++)
+            {
+                var i = row + x;
+                target[i] = shape[i] * (invertFirst ? 1 - target[i] : target[i]);
+            }
+        }
     }
 
     public void PushClip(Shape shape)
@@ -217,6 +257,7 @@ public sealed class PixelCanvas
         var pixels = Image.Pixels;
         var solid = paint.IsSolid(out var colour);
         var inverse = InverseOrIdentity();
+        var opacity = colour.A / 255f;
         for (var y = box.Y0; y <= box.Y1; y++)
         {
             var row = y * Width;
@@ -224,12 +265,21 @@ public sealed class PixelCanvas
             {
                 var i = row + x;
                 var a = mask[i];
-                if (clip != null)
-                    a *= clip[i];
                 if (a <= 0.002f)
                     continue;
-                var c = solid ? colour : paint.At(x + 0.5f, y + 0.5f, inverse);
-                pixels[i] = Blend(pixels[i], c, a * c.A / 255f);
+                if (clip != null)
+                {
+                    a *= clip[i];
+                    if (a <= 0.002f)
+                        continue;
+                }
+                if (solid)
+                    pixels[i] = Blend(pixels[i], colour, a * opacity);
+                else
+                {
+                    var c = paint.At(x + 0.5f, y + 0.5f, inverse);
+                    pixels[i] = Blend(pixels[i], c, a * c.A / 255f);
+                }
             }
         }
         Image.MarkDirty(box.X0, box.Y0, box.X1 - box.X0 + 1, box.Y1 - box.Y0 + 1);

@@ -48,13 +48,15 @@ internal sealed class SplashPainter(ArtScale scale) : Painter(scale)
         var centre = V(700, 1050);
         c.FillAll(Paint.Radial(centre, 1500, (0, Tones.Hex("#FFE08A")), (0.25f, Tones.Hex("#FFA23D")), (0.6f, Tones.Hex("#E4473A")), (1, Tones.Hex("#6E1A3A"))));
         const int rays = 18;
-        var rayShape = new Shape();
+        // One part of disjoint wedges (even-odd), so the whole sunburst is a single pass.
+        var wedges = new Vector2[rays][];
         for (var i = 0; i < rays; i++)
         {
             var a0 = i * MathF.Tau / rays;
             var a1 = a0 + MathF.Tau / rays * 0.5f;
-            rayShape.Add([centre, centre + 3000 * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), centre + 3000 * new Vector2(MathF.Cos(a1), MathF.Sin(a1))]);
+            wedges[i] = [centre, centre + 3000 * new Vector2(MathF.Cos(a0), MathF.Sin(a0)), centre + 3000 * new Vector2(MathF.Cos(a1), MathF.Sin(a1))];
         }
+        var rayShape = new Shape().Add(wedges);
         c.Fill(rayShape, Tones.Alpha(Tones.Hex("#FFF4C8"), 0.16f));
         // Rolling field at the bottom, dark so the hero reads.
         var hills = Shape.Polygon(Contours.SmoothOpen([V(-100, 1600), V(200, 1540), V(520, 1600), V(820, 1520), V(1200, 1580)]).Concat([V(1200, 2000), V(-100, 2000)]));
