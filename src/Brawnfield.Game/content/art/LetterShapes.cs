@@ -158,9 +158,9 @@ public static class LetterShapes
     private static Dictionary<char, Glyph> Build(Dictionary<char, string> source)
     {
         var result = new Dictionary<char, Glyph>();
-        foreach (var (c, spec) in source)
+        foreach (var (c, definition) in source)
         {
-            var fields = spec.Split('|');
+            var fields = definition.Split('|');
             var width = float.Parse(fields[0], CultureInfo.InvariantCulture);
             var strokes = fields.Skip(1).Select(f =>
             {
