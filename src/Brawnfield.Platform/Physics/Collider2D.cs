@@ -179,6 +179,8 @@ public abstract class Collider2D : Component
         World.Unregister(this);
         if (OwnBody != null)
         {
+            foreach (var f in fixtures)
+                WakeTouching(f);
             World.RemoveBody(OwnBody);
             fixtures.Clear();
         }
@@ -252,8 +254,25 @@ public abstract class Collider2D : Component
     internal void RemoveFixture(Fixture fixture)
     {
         if (Body?.World != null)
+        {
+            WakeTouching(fixture);
             Body.Remove(fixture);
+        }
         fixtures.Remove(fixture);
+    }
+
+    /// <summary>
+    /// Bodies resting on a shape that goes away must fall: the library does not wake them when a contact is removed.
+    /// </summary>
+    private void WakeTouching(Fixture fixture)
+    {
+        for (var edge = Body!.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (contact.IsTouching && (contact.FixtureA == fixture || contact.FixtureB == fixture) &&
+                edge.Other.BodyType != BodyType.Static)
+                edge.Other.Awake = true;
+        }
     }
 
     private void BuildAll()
@@ -268,7 +287,10 @@ public abstract class Collider2D : Component
         if (Body?.World != null)
         {
             foreach (var f in fixtures)
+            {
+                WakeTouching(f);
                 Body.Remove(f);
+            }
         }
         fixtures.Clear();
     }

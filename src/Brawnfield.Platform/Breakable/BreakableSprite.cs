@@ -1,0 +1,359 @@
+using System.Numerics;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Physics;
+using Brawnfield.Platform.Rendering;
+using nkast.Aether.Physics2D.Dynamics;
+
+namespace Brawnfield.Platform.Breakable;
+
+/// <summary>
+/// A sprite that holes can be cut into. It takes the picture of the <see cref="SpriteRenderer"/> on its object when
+/// it wakes, keeps an edited copy of its own (drawn in its place) and a collider that follows the opaque pixels.
+/// The collider is kept in 32-pixel tiles and a stamp rebuilds only the tiles whose mask it changed. Pieces cut off
+/// from the rest stay where they are, as part of the sprite.
+/// </summary>
+public sealed class BreakableSprite : Collider2D
+{
+    /// <summary>Tile edge in pixels: the unit of collider rebuilds.</summary>
+    public const int TileSize = 32;
+
+    /// <summary>
+    /// How far, in pixels, a collider outline may stray from the pixel edges to save vertices: under half a pixel, so
+    /// no pixel centre changes sides.
+    /// </summary>
+    public const float OutlineTolerance = 0.49f;
+
+    private static PixelImage? defaultStamp;
+
+    private byte alphaThreshold = 128;
+    private PixelImage? picture;
+    private bool[] solid = [];
+    private int width;
+    private int height;
+    private Vector2 pivot;
+    private float pixelsPerUnit = 100f;
+    private int tilesX;
+    private int tilesY;
+    private List<Fixture>[] tileFixtures = [];
+    private bool[] dirtyTiles = [];
+    private MaskOutliner? outliner;
+    private readonly List<List<(int X, int Y)>> outlines = new();
+
+    /// <summary>A round stamp with a soft rim, used when a stamp names no picture.</summary>
+    public static PixelImage DefaultStamp => defaultStamp ??= MakeRoundStamp(64);
+
+    /// <summary>Raised by explosions; what it means is the game's business.</summary>
+    public float Damage { get; set; }
+
+    /// <summary>Pixels at least this opaque are solid.</summary>
+    public byte AlphaThreshold
+    {
+        get => alphaThreshold;
+        set
+        {
+            alphaThreshold = Math.Max((byte)1, value);
+            if (picture == null)
+                return;
+            RefreshMask();
+            Rebuild();
+        }
+    }
+
+    /// <summary>The edited picture this sprite draws; null before it wakes.</summary>
+    public PixelImage? Picture => picture;
+
+    public int SolidPixelCount { get; private set; }
+
+    /// <summary>Number of collider tiles that have been rebuilt since the sprite woke; a measure for tests and tuning.</summary>
+    public int TileRebuilds { get; private set; }
+
+    public void AddDamage(float amount)
+    {
+        if (float.IsFinite(amount))
+            Damage += amount;
+    }
+
+    /// <summary>
+    /// Cuts the stamp's shape into every breakable sprite on <paramref name="layerMask"/> of the active scene.
+    /// Returns how many sprites changed.
+    /// </summary>
+    public static int Stamp(Vector2 position, PixelImage? stamp, Vector2 size, float angle, float hardness,
+        int layerMask = PhysicsLayers.AllLayers)
+    {
+        var changed = 0;
+        var registry = Engine.Current.Scenes.ActiveScene.GetSystem<BreakableRegistry>();
+        foreach (var sprite in registry.Sprites.ToArray())
+        {
+            if (PhysicsLayers.InMask(sprite.SceneObject.Layer, layerMask) &&
+                sprite.StampAt(position, stamp, size, angle, hardness))
+                changed++;
+        }
+        return changed;
+    }
+
+    /// <summary>
+    /// Cuts a hole shaped by the stamp's opacity, <paramref name="size"/> world units large and turned by
+    /// <paramref name="angle"/> degrees, centred on <paramref name="position"/>. Where the stamp is opaque the picture
+    /// loses <paramref name="hardness"/> of full opacity: 1 cuts through at once, 0.5 takes two stamps.
+    /// Returns whether any pixel changed.
+    /// </summary>
+    public bool StampAt(Vector2 position, PixelImage? stamp, Vector2 size, float angle, float hardness)
+    {
+        if (picture == null || !(size.X > 0) || !(size.Y > 0) || !(hardness > 0) || !float.IsFinite(position.X + position.Y + angle))
+            return false;
+        stamp ??= DefaultStamp;
+        var gridToUv = GridToWorld() * Matrix3x2.CreateTranslation(-position) *
+                       Matrix3x2.CreateRotation(-angle * PhysicsConvert.DegreesToRadians) *
+                       Matrix3x2.CreateScale(1f / size.X, 1f / size.Y) * Matrix3x2.CreateTranslation(0.5f, 0.5f);
+        if (!Matrix3x2.Invert(gridToUv, out var uvToGrid))
+            return false;
+        float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
+        foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+        {
+            var g = Vector2.Transform(corner, uvToGrid);
+            minX = Math.Min(minX, g.X);
+            minY = Math.Min(minY, g.Y);
+            maxX = Math.Max(maxX, g.X);
+            maxY = Math.Max(maxY, g.Y);
+        }
+        var x0 = Math.Max(0, (int)MathF.Floor(minX));
+        var y0 = Math.Max(0, (int)MathF.Floor(minY));
+        var x1 = Math.Min(width - 1, (int)MathF.Ceiling(maxX));
+        var y1 = Math.Min(height - 1, (int)MathF.Ceiling(maxY));
+        if (x1 < x0 || y1 < y0)
+            return false;
+
+        var cut = Math.Min(hardness, 1f) * 255f;
+        var pixels = picture.Pixels;
+        int changedMinX = int.MaxValue, changedMinY = int.MaxValue, changedMaxX = -1, changedMaxY = -1;
+        var tileChanged = false;
+        for (var gy = y0; gy <= y1; gy++)
+        {
+            var row = height - 1 - gy;
+            for (var gx = x0; gx <= x1; gx++)
+            {
+                var index = row * width + gx;
+                var pixel = pixels[index];
+                if (pixel.A == 0)
+                    continue;
+                var uv = Vector2.Transform(new Vector2(gx + 0.5f, gy + 0.5f), gridToUv);
+                if (uv.X < 0 || uv.X > 1 || uv.Y < 0 || uv.Y > 1)
+                    continue;
+                var strength = SampleAlpha(stamp, uv);
+                if (strength <= 0f)
+                    continue;
+                var alpha = (int)MathF.Round(pixel.A - strength * cut);
+                if (alpha >= pixel.A)
+                    continue;
+                pixels[index] = alpha <= 0 ? Rgba.Transparent : pixel with { A = (byte)alpha };
+                changedMinX = Math.Min(changedMinX, gx);
+                changedMaxX = Math.Max(changedMaxX, gx);
+                changedMinY = Math.Min(changedMinY, row);
+                changedMaxY = Math.Max(changedMaxY, row);
+                var maskIndex = gy * width + gx;
+                var isSolid = alpha >= alphaThreshold;
+                if (solid[maskIndex] != isSolid)
+                {
+                    solid[maskIndex] = isSolid;
+                    SolidPixelCount--;
+                    dirtyTiles[gy / TileSize * tilesX + gx / TileSize] = true;
+                    tileChanged = true;
+                }
+            }
+        }
+        if (changedMaxX < 0)
+            return false;
+        picture.MarkDirty(changedMinX, changedMinY, changedMaxX - changedMinX + 1, changedMaxY - changedMinY + 1);
+        if (tileChanged)
+            RebuildDirtyTiles();
+        return true;
+    }
+
+    /// <summary>Whether the sprite is solid at a world point.</summary>
+    public bool IsSolidAt(Vector2 worldPoint)
+    {
+        if (picture == null || !Matrix3x2.Invert(GridToWorld(), out var toGrid))
+            return false;
+        var g = Vector2.Transform(worldPoint, toGrid);
+        var x = (int)MathF.Floor(g.X);
+        var y = (int)MathF.Floor(g.Y);
+        return x >= 0 && y >= 0 && x < width && y < height && solid[y * width + x];
+    }
+
+    /// <summary>Takes the renderer's current picture afresh (after the game swapped it) and rebuilds the collider.</summary>
+    public void ResetPicture()
+    {
+        picture = null;
+        Prepare();
+        Rebuild();
+    }
+
+    protected internal override void Awake() => Prepare();
+
+    protected internal override void OnEnable()
+    {
+        base.OnEnable();
+        var registry = BreakableRegistry.For(SceneObject);
+        if (!registry.Sprites.Contains(this))
+            registry.Sprites.Add(this);
+    }
+
+    protected internal override void OnDisable()
+    {
+        base.OnDisable();
+        BreakableRegistry.For(SceneObject).Sprites.Remove(this);
+    }
+
+    protected internal override void OnCloned()
+    {
+        base.OnCloned();
+        // The copy cuts its own picture: it takes a copy of what its renderer shows when it wakes.
+        picture = null;
+        solid = [];
+        tileFixtures = [];
+        dirtyTiles = [];
+        outliner = null;
+    }
+
+    private protected override void BuildShapes(ShapeBuilder builder)
+    {
+        if (picture == null)
+            return;
+        for (var t = 0; t < tileFixtures.Length; t++)
+        {
+            tileFixtures[t].Clear();
+            BuildTile(t, builder);
+            dirtyTiles[t] = false;
+        }
+    }
+
+    private void Prepare()
+    {
+        if (picture != null)
+            return;
+        var renderer = SceneObject.GetComponent<SpriteRenderer>();
+        if (renderer?.Sprite is not { } source)
+        {
+            Engine.Current.Log.Write($"breakable sprite on '{Name}' has no sprite to break; it has no collider");
+            return;
+        }
+        width = source.Width;
+        height = source.Height;
+        pivot = source.Pivot;
+        pixelsPerUnit = source.PixelsPerUnit > 0 ? source.PixelsPerUnit : 100f;
+        picture = new PixelImage(width, height);
+        for (var row = 0; row < height; row++)
+            Array.Copy(source.Image.Pixels, (source.Y + row) * source.Image.Width + source.X, picture.Pixels, row * width, width);
+        picture.MarkAllDirty();
+        renderer.Sprite = new Sprite(picture, 0, 0, width, height, pivot, pixelsPerUnit);
+        tilesX = (width + TileSize - 1) / TileSize;
+        tilesY = (height + TileSize - 1) / TileSize;
+        tileFixtures = new List<Fixture>[tilesX * tilesY];
+        for (var t = 0; t < tileFixtures.Length; t++)
+            tileFixtures[t] = new List<Fixture>();
+        dirtyTiles = new bool[tileFixtures.Length];
+        solid = new bool[width * height];
+        outliner = new MaskOutliner(solid, width, OutlineTolerance);
+        RefreshMask();
+    }
+
+    private void RefreshMask()
+    {
+        var count = 0;
+        for (var gy = 0; gy < height; gy++)
+        {
+            var row = height - 1 - gy;
+            for (var x = 0; x < width; x++)
+            {
+                var isSolid = picture!.Pixels[row * width + x].A >= alphaThreshold;
+                solid[gy * width + x] = isSolid;
+                if (isSolid)
+                    count++;
+            }
+        }
+        SolidPixelCount = count;
+    }
+
+    private void RebuildDirtyTiles()
+    {
+        if (!IsAttached)
+        {
+            Array.Clear(dirtyTiles);
+            return;
+        }
+        var builder = new ShapeBuilder(this, ToBodyMatrix(), Density);
+        for (var t = 0; t < dirtyTiles.Length; t++)
+        {
+            if (!dirtyTiles[t])
+                continue;
+            dirtyTiles[t] = false;
+            foreach (var fixture in tileFixtures[t])
+                RemoveFixture(fixture);
+            tileFixtures[t].Clear();
+            BuildTile(t, builder);
+        }
+        AttachedRigidbody?.FixturesChanged();
+    }
+
+    private void BuildTile(int tile, ShapeBuilder builder)
+    {
+        TileRebuilds++;
+        var tx = tile % tilesX;
+        var ty = tile / tilesX;
+        var x0 = tx * TileSize;
+        var y0 = ty * TileSize;
+        outlines.Clear();
+        outliner!.Outline(x0, y0, Math.Min(width, x0 + TileSize), Math.Min(height, y0 + TileSize), outlines);
+        var before = Fixtures.Count;
+        var points = new List<Vector2>();
+        foreach (var outline in outlines)
+        {
+            points.Clear();
+            foreach (var (gx, gy) in outline)
+                points.Add(GridToLocal(gx, gy));
+            builder.AddPolygon(points);
+        }
+        for (var i = before; i < Fixtures.Count; i++)
+            tileFixtures[tile].Add(Fixtures[i]);
+    }
+
+    private Vector2 GridToLocal(float gx, float gy) =>
+        new((gx - pivot.X * width) / pixelsPerUnit, (gy - pivot.Y * height) / pixelsPerUnit);
+
+    private Matrix3x2 GridToWorld() =>
+        Matrix3x2.CreateTranslation(-pivot.X * width, -pivot.Y * height) * Matrix3x2.CreateScale(1f / pixelsPerUnit) *
+        Transform.WorldMatrix;
+
+    /// <summary>Bilinear opacity (0 to 1) of the stamp at uv, v up.</summary>
+    private static float SampleAlpha(PixelImage stamp, Vector2 uv)
+    {
+        var fx = uv.X * stamp.Width - 0.5f;
+        var fy = (1f - uv.Y) * stamp.Height - 0.5f;
+        var ix = (int)MathF.Floor(fx);
+        var iy = (int)MathF.Floor(fy);
+        var ax = fx - ix;
+        var ay = fy - iy;
+        float At(int x, int y) => stamp.Contains(x, y) ? stamp[x, y].A : 0f;
+        var top = At(ix, iy) * (1 - ax) + At(ix + 1, iy) * ax;
+        var bottom = At(ix, iy + 1) * (1 - ax) + At(ix + 1, iy + 1) * ax;
+        return (top * (1 - ay) + bottom * ay) / 255f;
+    }
+
+    private static PixelImage MakeRoundStamp(int size)
+    {
+        var image = new PixelImage(size, size);
+        var centre = size / 2f;
+        var radius = size / 2f;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(centre));
+                // Full strength inside, fading over the last two pixels of the rim.
+                var a = Math.Clamp((radius - d) / 2f, 0f, 1f);
+                image[x, y] = Rgba.White.WithAlpha((byte)MathF.Round(a * 255));
+            }
+        }
+        return image;
+    }
+}
