@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Brawnfield.Game.Content.Art;
+using Brawnfield.Platform.Rendering;
+
+namespace Brawnfield.Game.Content;
+
+/// <summary>The one art library of the run, and the sprites scenes make from it.</summary>
+public static class GameArt
+{
+    private static readonly Lazy<ArtLibrary> Shared = new(() => new ArtLibrary());
+    private static readonly ConcurrentDictionary<(string, int), Sprite> Sprites = new();
+    private static readonly ConcurrentDictionary<string, Sprite> Backgrounds = new();
+
+    public static ArtLibrary Library => Shared.Value;
+
+    /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>
+    public static Sprite Sprite(string name, int frame = 0) =>
+        Sprites.GetOrAdd((name, frame), key => ToSprite(Library.Get(key.Item1), key.Item2));
+
+    public static IReadOnlyList<Sprite> Frames(string name)
+    {
+        var entry = Library.Get(name);
+        return Enumerable.Range(0, entry.Frames.Count).Select(i => Sprite(name, i)).ToList();
+    }
+
+    public static Sprite ToSprite(ArtEntry entry, int frame = 0)
+    {
+        var image = entry.Frames[Math.Clamp(frame, 0, entry.Frames.Count - 1)];
+        return new Sprite(image, 0, 0, image.Width, image.Height, new Vector2(entry.Pivot.X, 1f - entry.Pivot.Y), entry.PixelsPerUnit);
+    }
+
+    /// <summary>A map's backdrop sized to cover the whole 7 × 12.44 unit view (and a little more for tall windows).</summary>
+    public static Sprite Background(string map) => Backgrounds.GetOrAdd(map, m =>
+    {
+        var image = Library.Background(m, 540, 1080);
+        return Platform.Rendering.Sprite.Whole(image, image.Width / 7.2f);
+    });
+
+    /// <summary>Art material names for the level file's materials.</summary>
+    public static string MaterialArt(Levels.Material material) => material switch
+    {
+        Levels.Material.Ice => "marble",
+        _ => material.ToString().ToLowerInvariant(),
+    };
+}
