@@ -1,16 +1,22 @@
 using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Rendering;
 
 namespace Brawnfield.Game.Content.Scenes;
 
 /// <summary>The first scene: the title picture, then the main menu.</summary>
 public static class SplashScene
 {
+    private static readonly Lazy<Sprite> Picture = new(() => Sprite.Whole(GameArt.Library.Splash(720, 1280), 720f));
+
     public static void Build(Scene scene)
     {
-        var root = new SceneObject("Splash");
-        var picture = new SceneObject("SplashPicture", root);
+        UiElements.MainCamera(Rgba.FromHex("#FF8A2A"));
+        var canvas = UiElements.Canvas("SplashCanvas");
+        var root = UiElements.Fill("Splash", canvas.SceneObject);
+        var picture = UiElements.Fill("SplashPicture", root);
+        UiElements.Picture(picture, Picture.Value);
         picture.SetActive(false);
         root.AddComponent<Splash>().splash = picture;
         SoundObjects.CreateSoundManager(SoundLibrary.Shared);

@@ -1,0 +1,97 @@
+using System.Numerics;
+using Brawnfield.Desktop.Input;
+using Brawnfield.Desktop.Rendering;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
+using Brawnfield.Platform.Rendering;
+using Raylib_cs;
+
+namespace Brawnfield.Desktop;
+
+/// <summary>The window and its frame loop: input, the engine's frame, drawing, letterboxing.</summary>
+public sealed class DesktopHost
+{
+    public const string WindowTitle = "Brawnfield";
+    private const int MinWindowWidth = 180;
+    private const int MinWindowHeight = 320;
+
+    private static readonly Color LetterboxColor = new(0, 0, 0, 255);
+
+    private readonly Engine engine;
+    private readonly LaunchOptions options;
+    private readonly SceneDrawer drawer = new();
+    private readonly RaylibInputSource input = new();
+    private RaylibRenderer? renderer;
+
+    public DesktopHost(Engine engine, LaunchOptions options)
+    {
+        this.engine = engine;
+        this.options = options;
+    }
+
+    /// <summary>Opens the window; false (with the reason logged) when none could be opened.</summary>
+    public bool Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
+        if (!Raylib.IsWindowReady())
+        {
+            engine.Log.Write("the window could not be opened (is the display reachable?)");
+            return false;
+        }
+        // Escape is the game's back action, not a way to close the window.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
+        // Vsync may be ignored (virtual displays); the frame cap keeps the loop from spinning.
+        var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
+        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        if (options.Fullscreen)
+            Raylib.ToggleBorderlessWindowed();
+
+        var font = FontLocator.FindBoldSans();
+        if (font == null)
+            engine.Log.Write("no bold sans font found through fontconfig; using the built-in font");
+        renderer = new RaylibRenderer(font, engine.Log.Write);
+        engine.Services.Provide<IRenderer>(renderer);
+        engine.Services.Provide<IInputSource>(input);
+        return true;
+    }
+
+    /// <summary>Runs frames until the window is closed.</summary>
+    public void Run()
+    {
+        var r = renderer ?? throw new InvalidOperationException("Open the window first");
+        while (!Raylib.WindowShouldClose())
+        {
+            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+                Raylib.ToggleBorderlessWindowed();
+
+            var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+            input.Area = area;
+            Screen.SetSize(area.Width, area.Height);
+            r.EnsureTarget(area.Width, area.Height);
+
+            engine.Frame(Raylib.GetFrameTime());
+            drawer.Draw(engine, r);
+
+            Raylib.BeginDrawing();
+            Raylib.ClearBackground(LetterboxColor);
+            // Render textures are stored bottom-up: a negative source height turns them the right way.
+            var texture = r.Target.Texture;
+            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+                new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
+            Raylib.EndDrawing();
+        }
+    }
+
+    public void Close()
+    {
+        renderer?.Dispose();
+        renderer = null;
+        engine.Services.Remove<IRenderer>();
+        engine.Services.Remove<IInputSource>();
+        if (Raylib.IsWindowReady())
+            Raylib.CloseWindow();
+    }
+}

@@ -1,0 +1,88 @@
+using System.Globalization;
+
+namespace Brawnfield.Desktop;
+
+/// <summary>The command line: how to open the window and where to start.</summary>
+public sealed record LaunchOptions
+{
+    public const int DefaultWidth = 540;
+    public const int DefaultHeight = 960;
+
+    public const string Usage =
+        """
+        usage: brawnfield [options]
+          --window WxH     window size in pixels (default 540x960)
+          --fullscreen     start fullscreen (F11 toggles)
+          --data-dir DIR   keep settings and the log in DIR
+          --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene)
+          --help           show this text
+        """;
+
+    public int WindowWidth { get; init; } = DefaultWidth;
+    public int WindowHeight { get; init; } = DefaultHeight;
+    public bool Fullscreen { get; init; }
+    public string? DataDir { get; init; }
+    public string? Scene { get; init; }
+    public bool Help { get; init; }
+
+    /// <summary>Reads the arguments.</summary>
+    /// <exception cref="ArgumentException">an unknown option, or an option without its value or with a bad one</exception>
+    public static LaunchOptions Parse(IReadOnlyList<string> args)
+    {
+        var options = new LaunchOptions();
+        for (var i = 0; i < args.Count; i++)
+        {
+            var (name, inline) = Split(args[i]);
+            switch (name)
+            {
+                case "--window":
+                {
+                    var (w, h) = ParseSize(Value(args, ref i, name, inline));
+                    options = options with { WindowWidth = w, WindowHeight = h };
+                    break;
+                }
+                case "--fullscreen":
+                    options = options with { Fullscreen = true };
+                    break;
+                case "--data-dir":
+                    options = options with { DataDir = Value(args, ref i, name, inline) };
+                    break;
+                case "--scene":
+                    options = options with { Scene = Value(args, ref i, name, inline) };
+                    break;
+                case "--help" or "-h":
+                    options = options with { Help = true };
+                    break;
+                default:
+                    throw new ArgumentException($"unknown option '{args[i]}'");
+            }
+        }
+        return options;
+    }
+
+    private static (string Name, string? Inline) Split(string arg)
+    {
+        var eq = arg.IndexOf('=');
+        return arg.StartsWith("--", StringComparison.Ordinal) && eq > 2 ? (arg[..eq], arg[(eq + 1)..]) : (arg, null);
+    }
+
+    private static string Value(IReadOnlyList<string> args, ref int i, string name, string? inline)
+    {
+        if (inline != null)
+            return inline.Length > 0 ? inline : throw new ArgumentException($"{name} needs a value");
+        if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal) || args[i + 1].Length == 0)
+            throw new ArgumentException($"{name} needs a value");
+        return args[++i];
+    }
+
+    private static (int Width, int Height) ParseSize(string text)
+    {
+        var parts = text.Split('x', 'X');
+        if (parts.Length == 2 &&
+            int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out var w) &&
+            int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out var h) &&
+            w is >= 90 and <= 16384 && h is >= 160 and <= 16384)
+            return (w, h);
+        throw new ArgumentException($"--window wants WIDTHxHEIGHT between 90x160 and 16384x16384, not '{text}'");
+    }
+}

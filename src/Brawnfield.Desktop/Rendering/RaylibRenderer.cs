@@ -1,0 +1,200 @@
+using System.Numerics;
+using Brawnfield.Platform.Rendering;
+using Raylib_cs;
+using Rect = Brawnfield.Platform.Rendering.Rect;
+
+namespace Brawnfield.Desktop.Rendering;
+
+/// <summary>
+/// Draws the game area into a render texture the size it has in the window (so text and edges are drawn at
+/// the pixels they end up on), then the host letterboxes that texture into the window.
+/// </summary>
+public sealed class RaylibRenderer : IRenderer, IDisposable
+{
+    private readonly TextureCache textures = new();
+    private readonly FontCache fonts;
+    private readonly Stack<Rect> clips = new();
+    private RenderTexture2D target;
+    private bool hasTarget;
+
+    public RaylibRenderer(string? fontFile, Action<string> log) => fonts = new FontCache(fontFile, log);
+
+    public int Width { get; private set; }
+    public int Height { get; private set; }
+
+    public RenderTexture2D Target => target;
+
+    public bool UsesSystemFont => fonts.UsesSystemFont;
+
+    /// <summary>Makes the render texture match the game area's size in window pixels.</summary>
+    public void EnsureTarget(int width, int height)
+    {
+        if (hasTarget && width == Width && height == Height)
+            return;
+        if (hasTarget)
+            Raylib.UnloadRenderTexture(target);
+        target = Raylib.LoadRenderTexture(width, height);
+        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        hasTarget = true;
+        Width = width;
+        Height = height;
+    }
+
+    public void BeginFrame(Rgba clearColor)
+    {
+        clips.Clear();
+        Raylib.BeginTextureMode(target);
+        Raylib.ClearBackground(ToColor(clearColor));
+        // Flips and mirrored parents turn quads over; nothing in 2D should be culled for that.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndFrame()
+    {
+        if (clips.Count > 0)
+            Raylib.EndScissorMode();
+        clips.Clear();
+        Raylib.EndTextureMode();
+        textures.EndFrame();
+    }
+
+    public void BeginPass(DrawPass pass)
+    {
+    }
+
+    public void EndPass()
+    {
+    }
+
+    public void DrawQuad(PixelImage? image, in Quad quad)
+    {
+        uint textureId;
+        if (image == null)
+        {
+            textureId = Rlgl.GetTextureIdDefault();
+        }
+        else
+        {
+            var repeat = OutsideUnit(quad.A.Uv) || OutsideUnit(quad.B.Uv) || OutsideUnit(quad.C.Uv) || OutsideUnit(quad.D.Uv);
+            textureId = textures.Get(image, repeat).Id;
+        }
+        Rlgl.SetTexture(textureId);
+        Rlgl.Begin((int)DrawMode.Quads);
+        Emit(quad.A);
+        Emit(quad.D);
+        Emit(quad.C);
+        Emit(quad.B);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Rgba color)
+    {
+        if (points.Length < 3)
+            return;
+        var c = ToColor(color);
+        Rlgl.SetTexture(Rlgl.GetTextureIdDefault());
+        Rlgl.Begin((int)DrawMode.Triangles);
+        for (var i = 1; i < points.Length - 1; i++)
+        {
+            Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+            Rlgl.Vertex2f(points[0].X, points[0].Y);
+            Rlgl.Vertex2f(points[i].X, points[i].Y);
+            Rlgl.Vertex2f(points[i + 1].X, points[i + 1].Y);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void FillCircle(Vector2 center, float radius, Rgba color)
+    {
+        if (radius > 0f)
+            Raylib.DrawCircleV(center, radius, ToColor(color));
+    }
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Rgba color, bool closed)
+    {
+        var c = ToColor(color);
+        var segments = closed ? points.Length : points.Length - 1;
+        for (var i = 0; i < segments; i++)
+            Raylib.DrawLineEx(points[i], points[(i + 1) % points.Length], width, c);
+        // Round joins, so thick outlines have no notches at the corners.
+        if (width > 2f)
+        {
+            for (var i = 0; i < points.Length; i++)
+                Raylib.DrawCircleV(points[i], width / 2f, c);
+        }
+    }
+
+    public void DrawText(string text, Vector2 topLeft, float size, Rgba color, Rgba outlineColor, float outlineWidth)
+    {
+        var pixelSize = (int)MathF.Round(size);
+        var (font, spacing) = fonts.Get(pixelSize);
+        if (outlineWidth >= 0.5f && outlineColor.A > 0)
+        {
+            var o = ToColor(outlineColor);
+            var steps = outlineWidth > 3f ? 16 : 8;
+            for (var i = 0; i < steps; i++)
+            {
+                var angle = i * MathF.Tau / steps;
+                var offset = new Vector2(MathF.Cos(angle), MathF.Sin(angle)) * outlineWidth;
+                Raylib.DrawTextEx(font, text, topLeft + offset, pixelSize, spacing, o);
+            }
+        }
+        Raylib.DrawTextEx(font, text, topLeft, pixelSize, spacing, ToColor(color));
+    }
+
+    public Vector2 MeasureText(string text, float size)
+    {
+        var pixelSize = (int)MathF.Round(size);
+        var (font, spacing) = fonts.Get(pixelSize);
+        return Raylib.MeasureTextEx(font, text, pixelSize, spacing);
+    }
+
+    public void PushClip(Rect rect)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
+        clips.Push(clip);
+        Scissor(clip);
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+            return;
+        clips.Pop();
+        if (clips.Count > 0)
+            Scissor(clips.Peek());
+        else
+            Raylib.EndScissorMode();
+    }
+
+    public void Dispose()
+    {
+        textures.Dispose();
+        fonts.Dispose();
+        if (hasTarget)
+            Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+    }
+
+    private static void Scissor(Rect clip)
+    {
+        var x = (int)MathF.Floor(clip.X);
+        var y = (int)MathF.Floor(clip.Y);
+        var w = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x);
+        var h = Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    private static void Emit(in Vertex v)
+    {
+        Rlgl.Color4ub(v.Color.R, v.Color.G, v.Color.B, v.Color.A);
+        Rlgl.TexCoord2f(v.Uv.X, v.Uv.Y);
+        Rlgl.Vertex2f(v.Position.X, v.Position.Y);
+    }
+
+    private static bool OutsideUnit(Vector2 uv) => uv.X < -1e-4f || uv.X > 1.0001f || uv.Y < -1e-4f || uv.Y > 1.0001f;
+
+    private static Color ToColor(Rgba c) => new(c.R, c.G, c.B, c.A);
+}

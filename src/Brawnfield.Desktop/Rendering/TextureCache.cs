@@ -1,0 +1,97 @@
+using Brawnfield.Platform.Rendering;
+using Raylib_cs;
+
+namespace Brawnfield.Desktop.Rendering;
+
+/// <summary>
+/// GPU copies of pictures: uploaded on first use, then only the region that changed. Textures not drawn for
+/// a while are let go, since pictures are made and dropped at run time.
+/// </summary>
+internal sealed unsafe class TextureCache : IDisposable
+{
+    private const int IdleFramesBeforeUnload = 600;
+
+    private readonly Dictionary<PixelImage, Entry> textures = new(ReferenceEqualityComparer.Instance);
+    private long frame;
+
+    public int Count => textures.Count;
+
+    public Texture2D Get(PixelImage image, bool repeat)
+    {
+        if (!textures.TryGetValue(image, out var entry))
+        {
+            entry = new Entry { Texture = Upload(image) };
+            image.TakeDirtyRegion();
+            textures[image] = entry;
+        }
+        else if (image.TakeDirtyRegion() is { } dirty)
+        {
+            UpdateRegion(entry.Texture, image, dirty);
+        }
+        if (repeat != entry.Repeat)
+        {
+            Raylib.SetTextureWrap(entry.Texture, repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
+            entry.Repeat = repeat;
+        }
+        entry.LastUse = frame;
+        return entry.Texture;
+    }
+
+    /// <summary>Once per drawn frame: lets go of textures that have not been drawn for a while.</summary>
+    public void EndFrame()
+    {
+        frame++;
+        if (frame % 120 != 0)
+            return;
+        foreach (var (image, entry) in textures.ToArray())
+        {
+            if (frame - entry.LastUse > IdleFramesBeforeUnload)
+            {
+                Raylib.UnloadTexture(entry.Texture);
+                textures.Remove(image);
+            }
+        }
+    }
+
+    public void Dispose()
+    {
+        foreach (var entry in textures.Values)
+            Raylib.UnloadTexture(entry.Texture);
+        textures.Clear();
+    }
+
+    private static Texture2D Upload(PixelImage image)
+    {
+        fixed (Rgba* pixels = image.Pixels)
+        {
+            var cpu = new Image
+            {
+                Data = pixels,
+                Width = image.Width,
+                Height = image.Height,
+                Mipmaps = 1,
+                Format = PixelFormat.UncompressedR8G8B8A8,
+            };
+            var texture = Raylib.LoadTextureFromImage(cpu);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(texture, TextureWrap.Clamp);
+            return texture;
+        }
+    }
+
+    private static void UpdateRegion(Texture2D texture, PixelImage image, (int X, int Y, int Width, int Height) dirty)
+    {
+        var buffer = new Rgba[dirty.Width * dirty.Height];
+        for (var row = 0; row < dirty.Height; row++)
+            Array.Copy(image.Pixels, (dirty.Y + row) * image.Width + dirty.X, buffer, row * dirty.Width, dirty.Width);
+        fixed (Rgba* data = buffer)
+            Raylib.UpdateTextureRec(texture, new Rectangle(dirty.X, dirty.Y, dirty.Width, dirty.Height), data);
+    }
+
+    private sealed class Entry
+    {
+        public Texture2D Texture;
+        public bool Repeat;
+        public long LastUse;
+    }
+}

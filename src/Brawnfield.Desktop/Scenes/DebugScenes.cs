@@ -1,0 +1,16 @@
+using Brawnfield.Platform.Core;
+
+namespace Brawnfield.Desktop.Scenes;
+
+/// <summary>Maintainers' scenes opened with <c>--scene NAME</c>; added to the build list only when asked for.</summary>
+public static class DebugScenes
+{
+    public const string UiTest = "uitest";
+
+    /// <summary>The build index of the debug scene of that name, registered now; null when there is none.</summary>
+    public static int? Register(Engine engine, string name) => name switch
+    {
+        UiTest => engine.Scenes.Register(UiTest, UiTestScene.Build),
+        _ => null,
+    };
+}

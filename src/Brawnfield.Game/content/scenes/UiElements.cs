@@ -1,0 +1,65 @@
+using System.Numerics;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Rendering;
+using Brawnfield.Platform.UI;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>Small constructors for the screen trees the scenes build.</summary>
+public static class UiElements
+{
+    public static Canvas Canvas(string name, int sortingOrder = 0)
+    {
+        var canvas = new SceneObject(name).AddComponent<Canvas>();
+        canvas.SortingOrder = sortingOrder;
+        return canvas;
+    }
+
+    /// <summary>A rectangle under <paramref name="parent"/>, anchored and offset in reference (1080 × 1920) units.</summary>
+    public static SceneObject Element(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size)
+    {
+        var element = new SceneObject(name, parent);
+        var rect = element.AddComponent<RectTransform>();
+        rect.Anchor = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        return element;
+    }
+
+    /// <summary>An element that fills its parent.</summary>
+    public static SceneObject Fill(string name, SceneObject parent)
+    {
+        var element = new SceneObject(name, parent);
+        element.AddComponent<RectTransform>().Stretch();
+        return element;
+    }
+
+    public static Image Picture(SceneObject element, Sprite sprite, bool clickable = false)
+    {
+        var image = element.AddComponent<Image>();
+        image.Sprite = sprite;
+        image.RaycastTarget = clickable;
+        return image;
+    }
+
+    public static Label Text(SceneObject element, string text, float size, Rgba? colour = null)
+    {
+        var label = element.AddComponent<Label>();
+        label.Text = text;
+        label.FontSize = size;
+        label.Color = colour ?? Rgba.White;
+        label.OutlineColor = Rgba.FromHex("#2A1B2E");
+        label.OutlineWidth = size / 12f;
+        label.RaycastTarget = false;
+        return label;
+    }
+
+    /// <summary>The scene's camera, showing 7 units across a portrait screen.</summary>
+    public static Camera MainCamera(Rgba background)
+    {
+        var camera = new SceneObject("Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();
+        camera.OrthographicSize = 3.5f * Screen.ReferenceHeight / Screen.ReferenceWidth;
+        camera.BackgroundColor = background;
+        return camera;
+    }
+}

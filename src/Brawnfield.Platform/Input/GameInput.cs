@@ -1,0 +1,77 @@
+using System.Numerics;
+using Brawnfield.Platform.Core;
+
+namespace Brawnfield.Platform.Input;
+
+/// <summary>
+/// Input as the game reads it: latched once per frame from the <see cref="IInputSource"/> service, so a frame
+/// with two physics steps sees one press, not two or none.
+/// </summary>
+public static class GameInput
+{
+    private static Engine? latchedEngine;
+    private static int latchedFrame = -1;
+    private static InputSnapshot current = InputSnapshot.Idle, previous = InputSnapshot.Idle;
+
+    public static Vector2 PointerPosition => Latched.PointerPosition;
+    public static bool PointerDown => Latched.PointerDown;
+    public static bool PointerPressed => Latched.PointerDown && !previous.PointerDown;
+    public static bool PointerReleased => !Latched.PointerDown && previous.PointerDown;
+    public static bool PointerInside => Latched.PointerInside;
+
+    /// <summary>Keyboard or left stick, each axis in −1 … 1 and the length at most 1.</summary>
+    public static Vector2 MoveAxis => Latched.MoveAxis;
+
+    public static bool HasFocus => Latched.Focused;
+    public static float Scroll => Latched.Scroll;
+
+    /// <summary>This frame's snapshot.</summary>
+    public static InputSnapshot Snapshot => Latched;
+
+    public static bool IsDown(InputAction action) => Latched.IsDown(action);
+
+    /// <summary>True in the frame the action began; <see cref="InputAction.Pause"/> also when the window loses focus.</summary>
+    public static bool WasPressed(InputAction action)
+    {
+        var now = Latched;
+        if (action == InputAction.Pause && previous.Focused && !now.Focused)
+            return true;
+        return now.IsDown(action) && !previous.IsDown(action);
+    }
+
+    /// <summary>Polls the source if this frame has not been polled yet; reading any value does it too.</summary>
+    public static void Latch()
+    {
+        var engine = Engine.Current;
+        if (engine == null)
+            return;
+        var frame = engine.Time.FrameCount;
+        if (engine == latchedEngine && frame == latchedFrame)
+            return;
+        var source = engine.Services.Get<IInputSource>();
+        var polled = source?.Poll() ?? InputSnapshot.Idle;
+        polled = polled with { MoveAxis = ClampLength(polled.MoveAxis) };
+        // A new engine starts from what is held now, so a held button is not a fresh press.
+        previous = engine == latchedEngine ? current : polled;
+        current = polled;
+        latchedEngine = engine;
+        latchedFrame = frame;
+    }
+
+    private static InputSnapshot Latched
+    {
+        get
+        {
+            Latch();
+            return current;
+        }
+    }
+
+    private static Vector2 ClampLength(Vector2 v)
+    {
+        if (!float.IsFinite(v.X) || !float.IsFinite(v.Y))
+            return Vector2.Zero;
+        var length = v.Length();
+        return length > 1f ? v / length : v;
+    }
+}

@@ -1,0 +1,25 @@
+using System.Numerics;
+
+namespace Brawnfield.Platform.Input;
+
+/// <summary>
+/// What an input source reports when polled: levels, not edges (the <see cref="GameInput"/> latch derives presses
+/// and releases by comparing frames).
+/// </summary>
+/// <param name="PointerPosition">game-area pixels, origin bottom-left, y up</param>
+/// <param name="PointerDown">the mouse's left button or a finger is down</param>
+/// <param name="PointerInside">the pointer is over the game area</param>
+/// <param name="ActionsDown">bit i set while <see cref="InputAction"/> i is held</param>
+/// <param name="MoveAxis">arrow keys, WASD or the left stick, each axis in −1 … 1, y up</param>
+/// <param name="Focused">the window has the keyboard focus</param>
+/// <param name="Scroll">wheel movement since the last poll, positive away from the player</param>
+public readonly record struct InputSnapshot(
+    Vector2 PointerPosition, bool PointerDown, bool PointerInside, int ActionsDown, Vector2 MoveAxis, bool Focused, float Scroll)
+{
+    /// <summary>Nothing held, pointer away, window focused.</summary>
+    public static readonly InputSnapshot Idle = new(Vector2.Zero, false, false, 0, Vector2.Zero, true, 0f);
+
+    public bool IsDown(InputAction action) => (ActionsDown & (1 << (int)action)) != 0;
+
+    public static int Bit(InputAction action) => 1 << (int)action;
+}

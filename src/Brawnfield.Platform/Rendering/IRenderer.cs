@@ -1,0 +1,41 @@
+using System.Numerics;
+
+namespace Brawnfield.Platform.Rendering;
+
+/// <summary>
+/// Primitive drawing into the game area. Coordinates are target pixels with the origin at the top-left and y
+/// down; the scene drawer has already placed everything, so a backend only rasterises.
+/// </summary>
+public interface IRenderer
+{
+    /// <summary>Clears the game area; the start of one drawn frame.</summary>
+    void BeginFrame(Rgba clearColor);
+
+    void EndFrame();
+
+    void BeginPass(DrawPass pass);
+
+    void EndPass();
+
+    /// <summary>A textured (or, with no image, solid) quad; texture coordinates outside 0..1 repeat the image.</summary>
+    void DrawQuad(PixelImage? image, in Quad quad);
+
+    /// <summary>A convex polygon, corners in order.</summary>
+    void FillPolygon(ReadOnlySpan<Vector2> points, Rgba color);
+
+    void FillCircle(Vector2 center, float radius, Rgba color);
+
+    /// <summary>Connected line segments of <paramref name="width"/> pixels.</summary>
+    void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Rgba color, bool closed);
+
+    /// <summary>One line of text, its top-left corner at <paramref name="topLeft"/>, <paramref name="size"/> pixels high.</summary>
+    void DrawText(string text, Vector2 topLeft, float size, Rgba color, Rgba outlineColor, float outlineWidth);
+
+    /// <summary>Width and height in pixels of one line of text at <paramref name="size"/>.</summary>
+    Vector2 MeasureText(string text, float size);
+
+    /// <summary>Limits drawing to <paramref name="rect"/> within the current clip until the matching <see cref="PopClip"/>.</summary>
+    void PushClip(Rect rect);
+
+    void PopClip();
+}

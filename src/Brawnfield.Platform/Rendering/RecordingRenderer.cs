@@ -1,0 +1,109 @@
+using System.Numerics;
+
+namespace Brawnfield.Platform.Rendering;
+
+/// <summary>
+/// A renderer that keeps the calls it receives, so headless tests and benchmarks can see what a frame draws.
+/// Text is measured with fixed proportions: 0.55 of the size per character, one size per line.
+/// </summary>
+public sealed class RecordingRenderer : IRenderer
+{
+    public const float CharacterWidth = 0.55f;
+
+    private readonly Stack<Rect> clips = new();
+    private DrawPass pass;
+
+    public List<DrawCall> Calls { get; } = new();
+
+    /// <summary>Only counts calls, keeping no list; for benchmarks that must not measure the list growing.</summary>
+    public bool CountOnly { get; set; }
+
+    public int CallCount { get; private set; }
+
+    public IEnumerable<DrawCall> OfKind(DrawCallKind kind) => Calls.Where(c => c.Kind == kind);
+
+    public IEnumerable<DrawCall> Texts => OfKind(DrawCallKind.Text);
+
+    public void Clear()
+    {
+        Calls.Clear();
+        CallCount = 0;
+    }
+
+    public void BeginFrame(Rgba clearColor)
+    {
+        clips.Clear();
+        Add(new DrawCall(DrawCallKind.BeginFrame) { Color = clearColor });
+    }
+
+    public void EndFrame() => Add(new DrawCall(DrawCallKind.EndFrame));
+
+    public void BeginPass(DrawPass drawPass)
+    {
+        pass = drawPass;
+        Add(new DrawCall(DrawCallKind.BeginPass));
+    }
+
+    public void EndPass() => Add(new DrawCall(DrawCallKind.EndPass));
+
+    public void DrawQuad(PixelImage? image, in Quad quad)
+    {
+        if (CountOnly)
+        {
+            CallCount++;
+            return;
+        }
+        Add(new DrawCall(DrawCallKind.Quad) { Image = image, Quad = quad, Color = quad.A.Color, Bounds = quad.Bounds });
+    }
+
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Rgba color) =>
+        Add(new DrawCall(DrawCallKind.Polygon) { Points = points.ToArray(), Color = color, Bounds = Rect.Bounding(points) });
+
+    public void FillCircle(Vector2 center, float radius, Rgba color) =>
+        Add(new DrawCall(DrawCallKind.Circle)
+        {
+            Points = [center], Size = radius, Color = color,
+            Bounds = new Rect(center.X - radius, center.Y - radius, 2 * radius, 2 * radius),
+        });
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Rgba color, bool closed) =>
+        Add(new DrawCall(DrawCallKind.Polyline)
+        {
+            Points = points.ToArray(), Size = width, Color = color, Closed = closed, Bounds = Rect.Bounding(points),
+        });
+
+    public void DrawText(string text, Vector2 topLeft, float size, Rgba color, Rgba outlineColor, float outlineWidth)
+    {
+        var measured = MeasureText(text, size);
+        Add(new DrawCall(DrawCallKind.Text)
+        {
+            Text = text, Size = size, Color = color, OutlineColor = outlineColor, OutlineWidth = outlineWidth,
+            Points = [topLeft], Bounds = new Rect(topLeft.X, topLeft.Y, measured.X, measured.Y),
+        });
+    }
+
+    public Vector2 MeasureText(string text, float size) => new(text.Length * size * CharacterWidth, size);
+
+    public void PushClip(Rect rect)
+    {
+        var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
+        clips.Push(clip);
+        Add(new DrawCall(DrawCallKind.PushClip) { Bounds = clip });
+    }
+
+    public void PopClip()
+    {
+        if (clips.Count == 0)
+            throw new InvalidOperationException("PopClip without a matching PushClip");
+        clips.Pop();
+        Add(new DrawCall(DrawCallKind.PopClip));
+    }
+
+    private void Add(DrawCall call)
+    {
+        CallCount++;
+        if (CountOnly)
+            return;
+        Calls.Add(call with { Pass = pass, Clip = clips.Count > 0 ? clips.Peek() : null });
+    }
+}

@@ -1,0 +1,125 @@
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.UI;
+
+namespace Brawnfield.Platform.Rendering;
+
+/// <summary>
+/// Draws one frame of what the engine runs: the world through the main camera, its renderers in sorting
+/// order (ties keep hierarchy order), then each UI canvas in its sorting order, children over parents.
+/// </summary>
+public sealed class SceneDrawer
+{
+    private readonly List<(int Order, int Sequence, Component Renderer)> world = new();
+    private readonly List<Canvas> canvases = new();
+    private readonly Comparison<(int Order, int Sequence, Component Renderer)> byOrder =
+        (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
+
+    private WorldDrawContext? worldContext;
+    private CanvasDrawContext? canvasContext;
+    private IRenderer? contextRenderer;
+
+    public void Draw(Engine engine, IRenderer renderer)
+    {
+        if (renderer != contextRenderer)
+        {
+            worldContext = new WorldDrawContext(renderer);
+            canvasContext = new CanvasDrawContext(renderer);
+            contextRenderer = renderer;
+        }
+        world.Clear();
+        canvases.Clear();
+        foreach (var root in engine.Scenes.ActiveScene.Roots)
+            Collect(root);
+        foreach (var root in engine.Survivors)
+            Collect(root);
+
+        var camera = Camera.Main;
+        renderer.BeginFrame(camera?.BackgroundColor ?? Rgba.Black);
+
+        renderer.BeginPass(DrawPass.World);
+        if (camera != null)
+        {
+            worldContext!.Reset(camera.Position, camera.PixelsPerUnit, Screen.Width, Screen.Height);
+            world.Sort(byOrder);
+            foreach (var (_, _, component) in world)
+                DrawWorld(component, worldContext);
+        }
+        renderer.EndPass();
+
+        renderer.BeginPass(DrawPass.Ui);
+        // Stable: equal orders keep hierarchy order.
+        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.SortingOrder).ThenBy(p => p.i);
+        foreach (var (canvas, _) in ordered)
+        {
+            canvasContext!.Reset(canvas.ScaleFactor, Screen.Height);
+            DrawUi(canvas.SceneObject, canvasContext);
+        }
+        renderer.EndPass();
+        renderer.EndFrame();
+    }
+
+    private void Collect(SceneObject node)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed)
+            return;
+        foreach (var component in node.Components)
+        {
+            if (!component.IsActiveAndEnabled)
+                continue;
+            switch (component)
+            {
+                case SpriteRenderer sprite:
+                    world.Add((sprite.SortingOrder, world.Count, sprite));
+                    break;
+                case WorldRenderer renderer:
+                    world.Add((renderer.SortingOrder, world.Count, renderer));
+                    break;
+                case Canvas canvas:
+                    // A canvas inside another is drawn as part of it.
+                    canvases.Add(canvas);
+                    return;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            Collect(children[i]);
+    }
+
+    private static void DrawWorld(Component component, WorldDrawContext context)
+    {
+        if (component is SpriteRenderer { Sprite: { } sprite } spriteRenderer)
+        {
+            var quad = SpriteGeometry.WorldQuad(sprite, spriteRenderer.Transform.WorldMatrix, spriteRenderer.FlipX,
+                spriteRenderer.FlipY, spriteRenderer.Color, context);
+            context.Renderer.DrawQuad(sprite.Image, quad);
+        }
+        else if (component is WorldRenderer renderer)
+        {
+            renderer.Draw(context);
+        }
+    }
+
+    private static void DrawUi(SceneObject node, CanvasDrawContext context)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed)
+            return;
+        var clipped = false;
+        foreach (var component in node.Components)
+        {
+            if (!component.IsActiveAndEnabled)
+                continue;
+            if (component is Graphic graphic)
+                graphic.Draw(context);
+            else if (component is RectMask mask && !clipped)
+            {
+                context.Renderer.PushClip(context.TargetBounds(mask.RectTransform));
+                clipped = true;
+            }
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            DrawUi(children[i], context);
+        if (clipped)
+            context.Renderer.PopClip();
+    }
+}

@@ -1,0 +1,7 @@
+namespace Brawnfield.Platform.UI;
+
+/// <summary>The dragging pointer moved.</summary>
+public interface IDragHandler
+{
+    void OnDrag(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Brawnfield.Platform.UI;
+
+/// <summary>The dragging pointer came up.</summary>
+public interface IEndDragHandler
+{
+    void OnEndDrag(PointerEventData eventData);
+}

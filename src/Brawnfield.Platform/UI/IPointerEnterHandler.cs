@@ -1,0 +1,7 @@
+namespace Brawnfield.Platform.UI;
+
+/// <summary>The pointer moved over the element.</summary>
+public interface IPointerEnterHandler
+{
+    void OnPointerEnter(PointerEventData eventData);
+}

@@ -1,0 +1,7 @@
+namespace Brawnfield.Platform.UI;
+
+/// <summary>The wheel turned over the element.</summary>
+public interface IScrollHandler
+{
+    void OnScroll(PointerEventData eventData);
+}
