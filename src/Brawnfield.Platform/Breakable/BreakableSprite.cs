@@ -37,7 +37,7 @@ public sealed class BreakableSprite : Collider2D
     private List<Fixture>[] tileFixtures = [];
     private bool[] dirtyTiles = [];
     private MaskOutliner? outliner;
-    private readonly List<List<(int X, int Y)>> outlines = new();
+    private List<List<(int X, int Y)>> outlines = new();
 
     /// <summary>A round stamp with a soft rim, used when a stamp names no picture.</summary>
     public static PixelImage DefaultStamp => defaultStamp ??= MakeRoundStamp(64);
@@ -213,6 +213,7 @@ public sealed class BreakableSprite : Collider2D
         tileFixtures = [];
         dirtyTiles = [];
         outliner = null;
+        outlines = new List<List<(int X, int Y)>>();
     }
 
     private protected override void BuildShapes(ShapeBuilder builder)
