@@ -1,4 +1,5 @@
 using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 
@@ -11,5 +12,10 @@ public static class BrawnfieldGame
     {
         engine.Scenes.Register(SceneNames.Splash, SplashScene.Build);
         engine.Scenes.Register(SceneNames.MainMenu, MainMenuScene.Build);
+        for (var level = 1; level <= GAME.LEVEL; level++)
+        {
+            var number = level;
+            engine.Scenes.Register(SceneNames.Level(number), scene => LevelScene.Build(scene, number));
+        }
     }
 }

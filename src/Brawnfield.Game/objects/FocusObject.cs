@@ -23,10 +23,10 @@ public sealed class FocusObject : Component
 
     protected override void Start()
     {
-        if (uiTargetObject == null || uiCanvas == null || Mask == null || Camera.main is not { } camera)
+        if (uiTargetObject == null || uiCanvas == null || Mask == null || Camera.Main is not { } camera)
             return;
-        var screen = uiCanvas.CanvasToScreen(uiTargetObject.WorldCenter);
-        Mask.Position = camera.ScreenToWorld(screen);
+        var screen = uiCanvas.CanvasToScreen(uiTargetObject.CanvasPosition);
+        Mask.Position = camera.ScreenToWorldPoint(screen);
     }
 
     protected override void Update()

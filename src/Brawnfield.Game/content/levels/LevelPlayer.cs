@@ -1,0 +1,73 @@
+using System.Globalization;
+using Brawnfield.Game.Gameplay;
+using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
+using Brawnfield.Platform.Settings;
+
+namespace Brawnfield.Game.Content.Levels;
+
+/// <summary>
+/// Plays a level without a window, with the joystick driven by an input script: the same level and script
+/// always give the same attempt. Used by the play verb, by tests and to check the shipped solutions.
+/// </summary>
+public sealed class LevelPlayer
+{
+    /// <summary>An attempt left undecided this long (30 s) counts as lost.</summary>
+    public const int DefaultFrameLimit = 60 * 30;
+
+    private readonly ScriptedInputSource input = new();
+
+    public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null)
+    {
+        if (level < 1 || level > GAME.LEVEL)
+            throw new ArgumentOutOfRangeException(nameof(level), $"level {level} is not 1 to {GAME.LEVEL}");
+        Level = level;
+        Runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, settings, log);
+        Runner.Engine.Services.Provide<IInputSource>(input);
+        Runner.Start(SceneNames.LevelBuildIndex(level));
+    }
+
+    public int Level { get; }
+    public HeadlessRunner Runner { get; }
+    public Engine Engine => Runner.Engine;
+
+    /// <summary>Runs frames with the script's stick until the attempt is decided or the limit passes.</summary>
+    public AttemptResult Play(InputScript script, int frameLimit = DefaultFrameLimit)
+    {
+        while (Engine.Time.FrameCount < frameLimit)
+        {
+            Step(script);
+            if (GameManager.GetInstance() is { } referee && referee.IsEnd())
+                return Result(referee);
+            if (Engine.Scenes.ActiveScene.BuildIndex != SceneNames.LevelBuildIndex(Level))
+                return AttemptResult.Lost("broken", Engine.Time.FrameCount);
+        }
+        return AttemptResult.Lost("undecided", Engine.Time.FrameCount);
+    }
+
+    /// <summary>One frame, the stick set as the script says for it.</summary>
+    public void Step(InputScript script)
+    {
+        var next = Engine.Time.FrameCount + 1;
+        input.MoveAxis = script.AxesAt(next);
+        Runner.RunFrames(1);
+    }
+
+    private AttemptResult Result(GameManager referee)
+    {
+        var frames = Engine.Time.FrameCount;
+        if (referee.IsWin())
+        {
+            var iconsShown = Enumerable.Range(0, LEVEL.STARS)
+                .Count(i => SceneObject.Find("Gameplay/Punches/Available/" + i.ToString(CultureInfo.InvariantCulture)) != null);
+            var stars = Math.Min(LEVEL.STARS, 1 + iconsShown);
+            return AttemptResult.Won(stars, LEVEL.PUNCH - iconsShown, frames);
+        }
+        var player = MainPlayer.GetInstance();
+        var reason = player != null && player.IsDead() ? "dead"
+            : referee.PrincessDead() ? "princess"
+            : "out-of-punches";
+        return AttemptResult.Lost(reason, frames);
+    }
+}

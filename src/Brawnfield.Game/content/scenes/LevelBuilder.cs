@@ -1,0 +1,459 @@
+using System.Numerics;
+using Brawnfield.Game.Content.Art;
+using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Content.Sound;
+using Brawnfield.Game.Gameplay;
+using Brawnfield.Game.Objects;
+using Brawnfield.Platform.Animation;
+using Brawnfield.Platform.Audio;
+using Brawnfield.Platform.Breakable;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Physics;
+using Brawnfield.Platform.Rendering;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>Turns a validated level file into the level scene the game's components expect.</summary>
+public sealed class LevelBuilder
+{
+    public const int BackgroundOrder = -100;
+    public const int SceneryOrder = -5;
+    public const int GroundOrder = 0;
+    public const int PropOrder = 2;
+    public const int BlockOrder = 4;
+    public const int FoeOrder = 8;
+
+    private readonly LevelDefinition level;
+    private readonly string map;
+    private readonly Dictionary<string, SceneObject> byId = new(StringComparer.Ordinal);
+    private readonly SceneObject world;
+    private readonly PunchKit kit;
+    private readonly SceneObject dynamiteBlast;
+    private readonly SceneObject puff;
+
+    private LevelBuilder(LevelDefinition level)
+    {
+        this.level = level;
+        map = ArtNames.Maps[level.Map];
+        world = new SceneObject("Level");
+        var templates = new SceneObject("Templates", world);
+        templates.SetActive(false);
+        kit = new PunchKit(ExplosionTemplates.Punch(), ExplosionTemplates.Rocket(), ExplosionTemplates.Fire());
+        dynamiteBlast = ExplosionTemplates.Dynamite();
+        puff = ExplosionTemplates.Puff();
+    }
+
+    /// <summary>The scene for a level; <paramref name="level"/> has passed the loader's checks.</summary>
+    public static void Build(LevelDefinition level)
+    {
+        var builder = new LevelBuilder(level);
+        builder.BuildAll();
+    }
+
+    private void BuildAll()
+    {
+        var camera = UiElements.MainCamera(Palette(map));
+        camera.SceneObject.AddComponent<CameraScaler>();
+        var backdrop = new SceneObject("Background", world);
+        var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
+        backdropRenderer.Sprite = GameArt.Background(map);
+        backdropRenderer.SortingOrder = BackgroundOrder;
+
+        SoundObjects.CreateSoundManager(SoundLibrary.Shared);
+        SoundObjects.CreateBackgroundMusic(SoundLibrary.Shared.MapMusic(level.Map));
+
+        foreach (var ground in level.Ground)
+            Ground(ground);
+        foreach (var scenery in level.Scenery)
+            Scenery(scenery);
+        foreach (var block in level.Blocks)
+            Block(block);
+        foreach (var obstacle in level.Obstacles)
+            Obstacle(obstacle);
+        foreach (var gate in level.Gates)
+            Gate(gate);
+        foreach (var control in level.Switches)
+            SwitchFor(control);
+        foreach (var stick in level.Dynamite)
+            Dynamite(stick);
+        foreach (var tornado in level.Tornadoes)
+            Tornado(tornado);
+        foreach (var field in level.ElectricFields)
+            Electric(field);
+        foreach (var pickup in level.Pickups)
+            Pickup(pickup);
+        foreach (var enemy in level.Enemies)
+            Foe(enemy.Id, enemy.Position, enemy.Facing, princess: false);
+        foreach (var princess in level.Princesses)
+            Foe(princess.Id, princess.Position, princess.Facing, princess: true);
+        foreach (var joint in level.Joints)
+            Joint(joint);
+
+        CharacterRig.Build(level.Character.Position, level.Character.Facing == Facing.Left, kit);
+        var overlay = LevelOverlay.Build(level.Number);
+        if (level.Focus is { } focus)
+            LevelOverlay.FocusHint(overlay, focus, FocusPoint(focus));
+
+        var referee = new SceneObject("GameManager").AddComponent<GameManager>();
+        referee.totalEnemies = level.Enemies.Count;
+        referee.popParticle1 = Confetti("PopParticle1", new Vector2(-2f, 3f));
+        referee.popParticle2 = Confetti("PopParticle2", new Vector2(2f, 3f));
+    }
+
+    private static Rgba Palette(string map) => map switch
+    {
+        "JUNGLE" => Rgba.FromHex("#2E8C7A"),
+        "ARENA" => Rgba.FromHex("#4C8FD0"),
+        "DESERT" => Rgba.FromHex("#F2A65A"),
+        _ => Rgba.FromHex("#2B0F1E"),
+    };
+
+    private SceneObject Place(string name, string? id, Vector2 position, float rotation, SceneObject? parent = null)
+    {
+        var o = new SceneObject(id ?? name, parent ?? world);
+        o.Transform.LocalPosition = position;
+        o.Transform.LocalRotation = rotation;
+        if (id != null)
+            byId[id] = o;
+        return o;
+    }
+
+    private void Ground(GroundDefinition ground)
+    {
+        var o = Place("Ground", ground.Id, ground.Position, ground.Rotation);
+        BodyFactory.AddBody(o, RigidbodyType2D.Static);
+        BodyFactory.AddCollider(o, ground.Shape, 1f, ground.Friction, ground.Bounciness);
+        if (ground.Shape.Kind == ShapeKind.EdgeChain)
+        {
+            var line = o.AddComponent<LineRenderer>();
+            line.UseWorldSpace = false;
+            line.SetPositions(ground.Shape.Points.ToArray());
+            line.StartWidth = line.EndWidth = 0.12f;
+            line.StartColor = line.EndColor = Rgba.FromHex("#2A1B2E");
+            line.SortingOrder = GroundOrder;
+            return;
+        }
+        if (ground.Shape.Kind != ShapeKind.Box)
+        {
+            BodyFactory.AddShapePicture(o, ground.Shape, GameArt.MaterialArt(ground.Material), GroundOrder);
+            return;
+        }
+        var size = ground.Shape.Size;
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = GroundOrder;
+        // Floors wear the map's ground; walls and pillars the block material.
+        var entry = size.X >= size.Y
+            ? GameArt.Library.Ground(map, size.X, size.Y)
+            : GameArt.Library.Block(GameArt.MaterialArt(ground.Material), size.X, size.Y);
+        renderer.Sprite = GameArt.ToSprite(entry);
+    }
+
+    private void Block(BlockDefinition block)
+    {
+        var o = Place("Block", block.Id, block.Position, block.Rotation);
+        o.Tag = "Land";
+        BodyFactory.AddBody(o, RigidbodyType2D.Dynamic, bullet: true);
+        BodyFactory.AddCollider(o, block.Shape, block.Density, block.Friction, block.Bounciness);
+        BodyFactory.AddShapePicture(o, block.Shape, GameArt.MaterialArt(block.Material), BlockOrder);
+    }
+
+    private void Obstacle(ObstacleDefinition obstacle)
+    {
+        var o = Place("Obstacle", obstacle.Id, obstacle.Position, obstacle.Rotation);
+        BodyFactory.AddBody(o, obstacle.IsDynamic ? RigidbodyType2D.Dynamic : RigidbodyType2D.Static, obstacle.IsDynamic);
+        BodyFactory.AddCollider(o, obstacle.Shape, obstacle.Density, obstacle.Friction, obstacle.Bounciness);
+        BodyFactory.AddShapePicture(o, obstacle.Shape, GameArt.MaterialArt(obstacle.Material), BlockOrder);
+        var component = o.AddComponent<Obstacle>();
+        if (obstacle.Puff)
+            component.explosionTemplate = puff;
+    }
+
+    private void Scenery(SceneryDefinition scenery)
+    {
+        var o = Place("Scenery", scenery.Id, scenery.Position, scenery.Rotation);
+        o.Layer = PhysicsLayers.NameToLayer("Breakable");
+        var ppu = 100f;
+        var width = Math.Max(1, (int)MathF.Round(scenery.Size.X * ppu));
+        var height = Math.Max(1, (int)MathF.Round(scenery.Size.Y * ppu));
+        var picture = SceneryPicture(width, height, scenery.Mask, ppu);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = Sprite.Whole(picture, ppu);
+        renderer.SortingOrder = SceneryOrder;
+        BodyFactory.AddBody(o, RigidbodyType2D.Static);
+        o.AddComponent<BreakableSprite>();
+    }
+
+    /// <summary>The map's breakable texture tiled over the piece, cut to its outline, with a dark rim.</summary>
+    private PixelImage SceneryPicture(int width, int height, SceneryMask mask, float ppu)
+    {
+        var texture = GameArt.Library.Get(ArtNames.Breakable(map)).Image;
+        var picture = new PixelImage(width, height);
+        var rim = Rgba.FromHex("#2A1B2E");
+        for (var y = 0; y < height; y++)
+        {
+            for (var x = 0; x < width; x++)
+            {
+                var local = new Vector2((x + 0.5f - width / 2f) / ppu, (height / 2f - y - 0.5f) / ppu);
+                if (!InsideMask(mask, local, width / ppu, height / ppu))
+                    continue;
+                var edge = !InsideMask(mask, local * (1f - 0.04f / MathF.Max(local.Length(), 0.01f)), width / ppu, height / ppu) ||
+                           x < 3 || y < 3 || x >= width - 3 || y >= height - 3;
+                picture[x, y] = edge && mask.Shape == MaskShape.Rect ? rim : texture[x % texture.Width, y % texture.Height];
+            }
+        }
+        picture.MarkAllDirty();
+        return picture;
+    }
+
+    private static bool InsideMask(SceneryMask mask, Vector2 p, float width, float height) => mask.Shape switch
+    {
+        MaskShape.Circle => p.X * p.X / (width * width / 4f) + p.Y * p.Y / (height * height / 4f) <= 1f,
+        MaskShape.Polygon => BodyFactory.PolygonContains(mask.Points, p),
+        _ => MathF.Abs(p.X) <= width / 2f && MathF.Abs(p.Y) <= height / 2f,
+    };
+
+    private void Gate(GateDefinition gate)
+    {
+        var o = Place("Gate", gate.Id, gate.Position, gate.Rotation);
+        var door = new SceneObject("Door", o);
+        BodyFactory.AddBody(door, RigidbodyType2D.Kinematic);
+        BodyFactory.AddCollider(door, gate.Shape);
+        var size = BodyFactory.ShapeBounds(gate.Shape);
+        var renderer = door.AddComponent<SpriteRenderer>();
+        renderer.SortingOrder = PropOrder;
+        var bars = GameArt.Library.Get(ArtNames.Gate);
+        var sprite = GameArt.ToSprite(bars);
+        renderer.Sprite = sprite;
+        door.Transform.LocalScale = new Vector2(size.X / sprite.WorldSize.X, size.Y / sprite.WorldSize.Y);
+
+        var controller = new AnimatorController().AddBool("OnOff");
+        var closed = new AnimationClip("closed", loop: true) { Length = 0.1f }.Shown("Door", new Keyframe<bool>(0f, true));
+        AnimationClip open, close;
+        if (gate.Opening == GateOpening.Slide)
+        {
+            open = new AnimationClip("open") { Length = 0.4f }
+                .Position("Door", new Keyframe<Vector2>(0f, Vector2.Zero), new Keyframe<Vector2>(0.4f, gate.SlideBy));
+            close = new AnimationClip("close") { Length = 0.4f }
+                .Position("Door", new Keyframe<Vector2>(0f, gate.SlideBy), new Keyframe<Vector2>(0.4f, Vector2.Zero));
+        }
+        else
+        {
+            var frames = GameArt.Frames(ArtNames.Gate);
+            var openKeys = frames.Select((f, i) => new Keyframe<Sprite?>(i * 0.08f, f)).ToArray();
+            var closeKeys = frames.Reverse().Select((f, i) => new Keyframe<Sprite?>(i * 0.08f, f)).ToArray();
+            var length = frames.Count * 0.08f;
+            open = new AnimationClip("open") { Length = length + 0.05f }
+                .Sprite("Door", openKeys)
+                .Shown("Door", new Keyframe<bool>(0f, true), new Keyframe<bool>(length, false));
+            close = new AnimationClip("close") { Length = length }
+                .Shown("Door", new Keyframe<bool>(0f, true))
+                .Sprite("Door", closeKeys);
+        }
+        close.Event(close.Length, nameof(AnimatorCallback.DoorClose));
+        controller.AddState("closed", closed).AddState("open", open).AddState("close", close).StartIn("closed");
+        controller.AddTransition("closed", "open", null, new AnimatorCondition("OnOff", true));
+        controller.AddTransition("close", "open", null, new AnimatorCondition("OnOff", true));
+        controller.AddTransition("open", "close", null, new AnimatorCondition("OnOff", false));
+        controller.AddTransition("close", "closed", exitTime: 1f);
+        o.AddComponent<Animator>().Controller = controller;
+        o.AddComponent<AnimatorCallback>();
+    }
+
+    private void SwitchFor(SwitchDefinition definition)
+    {
+        var o = Place("Switch", definition.Id, definition.Position, definition.Rotation);
+        o.Layer = PhysicsLayers.NameToLayer("Ignore Raycast");
+        var frames = GameArt.Frames(ArtNames.Switch);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = frames[0];
+        renderer.SortingOrder = PropOrder;
+        BodyFactory.AddBody(o, RigidbodyType2D.Static);
+        var volume = o.AddComponent<CircleCollider2D>();
+        volume.Radius = 0.35f;
+        volume.IsTrigger = true;
+        var controller = new AnimatorController().AddBool("OnOff")
+            .AddState("off", Clips.Still("off", frames[0], 0.1f, loop: true))
+            .AddState("on", Clips.Still("on", frames[^1], 0.1f, loop: true))
+            .StartIn("off");
+        controller.AddTransition("off", "on", null, new AnimatorCondition("OnOff", true));
+        controller.AddTransition("on", "off", null, new AnimatorCondition("OnOff", false));
+        o.AddComponent<Animator>().Controller = controller;
+        var component = o.AddComponent<Switch>();
+        if (byId.TryGetValue(definition.GateId, out var gate))
+            component.gate = gate.GetComponent<Animator>();
+    }
+
+    private void Dynamite(DynamiteDefinition definition)
+    {
+        var o = Place("Dynamite", definition.Id, definition.Position, definition.Rotation);
+        o.Tag = "Dynamite";
+        var sprite = GameArt.Sprite(ArtNames.Dynamite);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = PropOrder;
+        BodyFactory.AddBody(o, definition.IsStatic ? RigidbodyType2D.Static : RigidbodyType2D.Dynamic);
+        BodyFactory.AddCollider(o, LevelShape.Box(new Vector2(0.28f, 0.56f)), density: 0.8f);
+        var stick = o.AddComponent<Dynamite>();
+        stick.explosionTemplate = dynamiteBlast;
+        stick.stampSize = new Vector2(2.2f);
+    }
+
+    private void Tornado(TornadoDefinition definition)
+    {
+        var o = Place("Tornado", definition.Id, definition.Position, 0f);
+        o.Tag = "Tornado";
+        var frames = GameArt.Frames(ArtNames.Tornado);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = frames[0];
+        renderer.SortingOrder = PropOrder;
+        renderer.Color = Rgba.White.WithAlpha(210);
+        o.Transform.LocalScale = new Vector2(definition.Size.X / frames[0].WorldSize.X, definition.Size.Y / frames[0].WorldSize.Y);
+        Looping(o, frames, 10f);
+        BodyFactory.AddBody(o, RigidbodyType2D.Static);
+        var volume = o.AddComponent<BoxCollider2D>();
+        volume.Size = frames[0].WorldSize;
+        volume.IsTrigger = true;
+        var component = o.AddComponent<Tornado>();
+        component.power = definition.Power;
+        component.direction = definition.Direction.ToString().ToLowerInvariant();
+    }
+
+    private void Electric(ElectricFieldDefinition definition)
+    {
+        var o = Place("Electric", definition.Id, definition.Position, definition.Rotation);
+        o.Tag = "Electric";
+        var frames = GameArt.Frames(ArtNames.Electric);
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = frames[0];
+        renderer.SortingOrder = PropOrder;
+        o.Transform.LocalScale = new Vector2(definition.Size.X / frames[0].WorldSize.X, definition.Size.Y / frames[0].WorldSize.Y);
+        Looping(o, frames, 12f);
+        BodyFactory.AddBody(o, RigidbodyType2D.Static);
+        var volume = o.AddComponent<BoxCollider2D>();
+        volume.Size = frames[0].WorldSize;
+        volume.IsTrigger = true;
+        o.AddComponent<Objects.Electric>();
+    }
+
+    private void Pickup(PickupDefinition definition)
+    {
+        var o = Place(definition.Tag, definition.Id, definition.Position, 0f);
+        var art = definition.Kind switch
+        {
+            PickupKind.Drill => ArtNames.Drill,
+            PickupKind.BigPunch => ArtNames.BigPunchPickup,
+            _ => ArtNames.FirePunchPickup,
+        };
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GameArt.Sprite(art);
+        renderer.SortingOrder = PropOrder;
+        var bob = new AnimationClip("bob", loop: true) { Length = 1.2f }
+            .Scale("", new Keyframe<Vector2>(0f, Vector2.One), new Keyframe<Vector2>(0.6f, new Vector2(1.08f)), new Keyframe<Vector2>(1.2f, Vector2.One));
+        o.AddComponent<Animator>().Controller = new AnimatorController().AddState("bob", bob).StartIn("bob");
+        if (definition.Kind == PickupKind.Drill)
+        {
+            var sound = o.AddComponent<SoundSource>();
+            sound.clip = SoundLibrary.Shared.Drill;
+            sound.loop = true;
+            o.AddComponent<DrillSound>();
+        }
+        var volume = new SceneObject("Volume", o) { Tag = definition.Tag, Layer = PhysicsLayers.NameToLayer("Ignore Raycast") };
+        BodyFactory.AddBody(volume, RigidbodyType2D.Static);
+        var trigger = volume.AddComponent<CircleCollider2D>();
+        trigger.Radius = 0.35f;
+        trigger.IsTrigger = true;
+    }
+
+    private void Foe(string? id, Vector2 position, Facing facing, bool princess)
+    {
+        var name = princess ? "Princess" : "Enemy";
+        var o = Place(name, id, position, 0f);
+        o.Tag = name;
+        o.Layer = PhysicsLayers.NameToLayer(name);
+        var art = (Func<string, string>)(animation => princess ? ArtNames.Princess(map, animation) : ArtNames.Enemy(map, animation));
+        var idle = GameArt.Library.Get(art(ArtNames.Idle));
+        var renderer = o.AddComponent<SpriteRenderer>();
+        renderer.Sprite = GameArt.Sprite(idle.Name);
+        renderer.SortingOrder = FoeOrder;
+        renderer.FlipX = facing == Facing.Right;
+
+        BodyFactory.AddBody(o, RigidbodyType2D.Dynamic);
+        var size = idle.SizeInUnits;
+        var bottom = -(1f - idle.Pivot.Y) * size.Y;
+        var top = idle.Pivot.Y * size.Y;
+        var half = size.X * 0.3f;
+        var collider = o.AddComponent<PolygonCollider2D>();
+        collider.SetPaths(
+        [
+            new Vector2(-half, bottom + 0.02f), new Vector2(half, bottom + 0.02f), new Vector2(half, top * 0.8f),
+            new Vector2(-half, top * 0.8f),
+        ]);
+        collider.Friction = 0.8f;
+
+        var controller = new AnimatorController()
+            .AddState("idle", Clips.Frames("idle", GameArt.Frames(art(ArtNames.Idle)), 2.5f, loop: true))
+            .AddState("dead", Clips.Still("dead", GameArt.Sprite(art(ArtNames.Dead)), 0.1f))
+            .AddState("win", Clips.Frames("win", GameArt.Frames(art(ArtNames.Win)), 4f, loop: true))
+            .StartIn("idle");
+        o.AddComponent<Animator>().Controller = controller;
+        if (princess)
+            o.AddComponent<Princess>();
+        else
+            o.AddComponent<Enemy>();
+    }
+
+    private void Joint(JointDefinition definition)
+    {
+        if (!byId.TryGetValue(definition.BodyA, out var a))
+            return;
+        var other = definition.BodyB != null && byId.TryGetValue(definition.BodyB, out var b) ? b.GetComponent<Rigidbody2D>() : null;
+        Joint2D joint = definition.Kind switch
+        {
+            JointKind.Hinge => a.AddComponent<HingeJoint2D>(),
+            JointKind.Rope => a.AddComponent<DistanceJoint2D>(),
+            _ => a.AddComponent<FixedJoint2D>(),
+        };
+        joint.ConnectedBody = other;
+        joint.Anchor = definition.AnchorA;
+        joint.ConnectedAnchor = other != null ? definition.AnchorB : definition.WorldAnchor ?? a.Transform.Position;
+        switch (joint)
+        {
+            case HingeJoint2D hinge when definition.LowerAngle is { } lower && definition.UpperAngle is { } upper:
+                hinge.UseLimits = true;
+                hinge.LowerAngle = lower;
+                hinge.UpperAngle = upper;
+                break;
+            case DistanceJoint2D rope:
+                rope.MaxDistanceOnly = true;
+                if (definition.Length is { } length)
+                    rope.Distance = length;
+                var line = a.AddComponent<RopeLine>();
+                line.Joint = rope;
+                break;
+        }
+        joint.Enabled = definition.Enabled;
+    }
+
+    private static void Looping(SceneObject o, IReadOnlyList<Sprite> frames, float fps) =>
+        o.AddComponent<Animator>().Controller = new AnimatorController().AddState("loop", Clips.Frames("loop", frames, fps, loop: true)).StartIn("loop");
+
+    private Vector2 FocusPoint(FocusHint focus) =>
+        focus.TargetPoint ?? (focus.TargetId != null && byId.TryGetValue(focus.TargetId, out var target) ? target.Transform.Position : Vector2.Zero);
+
+    private SceneObject Confetti(string name, Vector2 at)
+    {
+        var o = Place(name, null, at, 0f);
+        var burst = o.AddComponent<ParticleBurst>();
+        burst.Sprite = GameArt.Sprite(ArtNames.Confetti);
+        burst.Count = 40;
+        burst.MinSpeed = 2f;
+        burst.MaxSpeed = 6f;
+        burst.Direction = 90f;
+        burst.Spread = 120f;
+        burst.StartSize = 0.18f;
+        burst.PlayOnStart = true;
+        burst.SortingOrder = ExplosionTemplates.EffectOrder;
+        o.SetActive(false);
+        return o;
+    }
+}

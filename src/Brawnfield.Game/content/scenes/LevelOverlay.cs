@@ -1,0 +1,112 @@
+using System.Globalization;
+using System.Numerics;
+using Brawnfield.Game.Content.Art;
+using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Gameplay;
+using Brawnfield.Game.Objects;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Rendering;
+using Brawnfield.Platform.UI;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>
+/// What a level shows over the playfield: "Gameplay" with its level label and the three punch icons
+/// ("Gameplay/Punches/Available/0" … "2"), and the aiming stick "Joystick" (tagged "GameController") with its
+/// hints "Joystick/Hint" and "Joystick/Finger".
+/// </summary>
+public static class LevelOverlay
+{
+    public static readonly Vector2 StickPosition = new(0f, 330f);
+    public const float StickSize = 300f;
+
+    public static SceneObject Build(int levelNumber)
+    {
+        var canvas = UiElements.Canvas("InGameMenu", sortingOrder: 10).SceneObject;
+        canvas.AddComponent<RectTransform>().Stretch();
+        var gameplay = UiElements.Fill("Gameplay", canvas);
+        UiElements.Text(UiElements.Element("Level", gameplay, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f)),
+            "Level " + levelNumber.ToString(CultureInfo.InvariantCulture), 84f);
+
+        var punches = UiElements.Element("Punches", gameplay, new Vector2(0f, 1f), new Vector2(230f, -110f), new Vector2(400f, 130f));
+        var available = UiElements.Fill("Available", punches);
+        var fist = GameArt.Sprite(ArtNames.Fist(0));
+        for (var i = 0; i < 3; i++)
+        {
+            var icon = UiElements.Element(i.ToString(CultureInfo.InvariantCulture), available, new Vector2(0.5f),
+                new Vector2(-125f + i * 125f, 0f), new Vector2(110f, 110f));
+            UiElements.Picture(icon, fist);
+        }
+
+        BuildJoystick(canvas);
+        return canvas;
+    }
+
+    private static void BuildJoystick(SceneObject canvas)
+    {
+        var area = UiElements.Element("Joystick", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(1080f, 960f));
+        area.Tag = "GameController";
+        // The whole lower half takes the finger; the area itself is invisible.
+        area.AddComponent<Image>().Color = Rgba.Transparent;
+        var joystick = area.AddComponent<CustomJoystick>();
+        var stickBase = UiElements.Element("Base", area, new Vector2(0.5f, 0f), StickPosition, new Vector2(StickSize));
+        UiElements.Picture(stickBase, GameArt.Sprite(ArtNames.JoystickBase));
+        var handle = UiElements.Element("Handle", stickBase, new Vector2(0.5f), Vector2.Zero, new Vector2(StickSize * 0.45f));
+        UiElements.Picture(handle, GameArt.Sprite(ArtNames.JoystickHandle));
+        joystick.Background = stickBase.GetComponent<RectTransform>();
+        joystick.Handle = handle.GetComponent<RectTransform>();
+        joystick.moveThreshold = 1f;
+
+        UiElements.Text(UiElements.Element("Hint", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(0f, 250f),
+            new Vector2(900f, 100f)), "Drag to punch!", 64f);
+        var finger = UiElements.Element("Finger", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(90f, -40f), new Vector2(160f, 160f));
+        UiElements.Picture(finger, GameArt.Sprite(ArtNames.Hand));
+        finger.AddComponent<FingerNudge>();
+    }
+
+    /// <summary>The tutorial spotlight: a dark veil with a hole over the target that opens once the hint has been read.</summary>
+    public static void FocusHint(SceneObject canvas, FocusHint hint, Vector2 worldTarget)
+    {
+        var spotlight = new SceneObject("FocusObject");
+        var mask = new SceneObject("Mask", spotlight);
+        mask.Transform.LocalPosition = worldTarget;
+        var veil = mask.AddComponent<SpriteRenderer>();
+        veil.Sprite = Veil();
+        veil.SortingOrder = ExplosionTemplates.EffectOrder + 5;
+
+        var text = UiElements.Element("FocusText", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(960f, 220f));
+        UiElements.Text(text, hint.Text ?? "", 70f);
+        var hand = UiElements.Element("FocusHand", canvas, new Vector2(0.5f, 0f), StickPosition + new Vector2(60f, 60f), new Vector2(180f, 180f));
+        UiElements.Picture(hand, GameArt.Sprite(ArtNames.Hand));
+        hand.AddComponent<FingerNudge>();
+
+        var focus = spotlight.AddComponent<FocusObject>();
+        focus.Mask = mask.Transform;
+        focus.hintText = text;
+        focus.hand = hand;
+        focus.VisibleTime = hint.VisibleSeconds;
+        focus.OutSpeed = hint.OpenSpeed;
+    }
+
+    private static readonly Lazy<Sprite> VeilSprite = new(() =>
+    {
+        // 40 units across with a soft hole of radius 1.3 units: at scale 1 it darkens the whole view, at 10 it is gone.
+        const int size = 400;
+        const float unitsAcross = 40f;
+        var image = new PixelImage(size, size);
+        var ppu = size / unitsAcross;
+        for (var y = 0; y < size; y++)
+        {
+            for (var x = 0; x < size; x++)
+            {
+                var d = new Vector2(x + 0.5f - size / 2f, y + 0.5f - size / 2f).Length() / ppu;
+                var alpha = Math.Clamp((d - 1.1f) / 0.4f, 0f, 1f) * 170f;
+                image[x, y] = new Rgba(20, 10, 24, (byte)alpha);
+            }
+        }
+        image.MarkAllDirty();
+        return Sprite.Whole(image, ppu);
+    });
+
+    private static Sprite Veil() => VeilSprite.Value;
+}

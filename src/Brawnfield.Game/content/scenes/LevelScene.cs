@@ -1,0 +1,36 @@
+using System.Numerics;
+using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Rendering;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>Builds level n from its file; a broken file says so on screen and returns to the menu.</summary>
+public static class LevelScene
+{
+    /// <summary>Where the level files are: beside the program, unless a run points elsewhere.</summary>
+    public static string LevelsFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public static void Build(Scene scene, int number)
+    {
+        var result = LevelLoader.Load(LevelLoader.FileFor(LevelsFolder, number));
+        if (result.Value is { } level)
+        {
+            LevelBuilder.Build(level);
+            return;
+        }
+        Engine.Current.Log.Write($"level {number} is broken and cannot be played:{Environment.NewLine}{result.Describe()}");
+        BrokenLevel(number);
+    }
+
+    private static void BrokenLevel(int number)
+    {
+        UiElements.MainCamera(Rgba.FromHex("#2B0F1E"));
+        var canvas = UiElements.Canvas("Broken").SceneObject;
+        UiElements.Text(UiElements.Element("Message", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 400f)),
+            $"Level {number} is broken.\nBack to the menu…", 72f);
+        canvas.AddComponent<ReturnToMenu>();
+    }
+
+}

@@ -1,0 +1,38 @@
+using Brawnfield.Game.Content.Levels;
+
+namespace Brawnfield.Game.Tests.Play;
+
+/// <summary>Every shipped level is won by its shipped solution, and not by leaving the stick alone.</summary>
+public class LevelSolutionTests
+{
+    private static string Folder => Path.Combine(AppContext.BaseDirectory, "levels");
+
+    public static TheoryData<int> SolvedLevels()
+    {
+        var data = new TheoryData<int>();
+        foreach (var file in Directory.GetFiles(Path.Combine(Folder, "solutions"), "*.json"))
+        {
+            if (int.TryParse(Path.GetFileNameWithoutExtension(file), out var level) && File.Exists(Path.Combine(Folder, $"{level}.json")))
+                data.Add(level);
+        }
+        return data;
+    }
+
+    [Theory]
+    [MemberData(nameof(SolvedLevels))]
+    public void SolutionWinsTheLevel(int level)
+    {
+        var script = InputScript.Load(Path.Combine(Folder, "solutions", $"{level}.json"));
+        Assert.True(script.Succeeded, script.Describe());
+        var result = new LevelPlayer(level).Play(script.Value!);
+        Assert.True(result.Win, $"level {level}: {result}");
+    }
+
+    [Theory]
+    [MemberData(nameof(SolvedLevels))]
+    public void IdleStickDoesNotWin(int level)
+    {
+        var result = new LevelPlayer(level).Play(new InputScript([]), frameLimit: 60 * 8);
+        Assert.False(result.Win, $"level {level} was won without a punch: {result}");
+    }
+}
