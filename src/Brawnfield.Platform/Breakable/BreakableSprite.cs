@@ -18,6 +18,12 @@ public sealed class BreakableSprite : Collider2D
     public const int TileSize = 32;
 
     /// <summary>
+    /// Tiles per side of a block whose shapes share one static body: the library's cost of removing a shape grows
+    /// with the shapes on its body, so a big sprite spreads them over several bodies.
+    /// </summary>
+    private const int TilesPerBody = 4;
+
+    /// <summary>
     /// How far, in pixels, a collider outline may stray from the pixel edges to save vertices: under half a pixel, so
     /// no pixel centre changes sides.
     /// </summary>
@@ -37,6 +43,7 @@ public sealed class BreakableSprite : Collider2D
     private List<Fixture>[] tileFixtures = [];
     private bool[] dirtyTiles = [];
     private MaskOutliner? outliner;
+    private Body?[] blockBodies = [];
     private List<List<(int X, int Y)>> outlines = new();
 
     /// <summary>A round stamp with a soft rim, used when a stamp names no picture.</summary>
@@ -214,6 +221,7 @@ public sealed class BreakableSprite : Collider2D
         dirtyTiles = [];
         outliner = null;
         outlines = new List<List<(int X, int Y)>>();
+        blockBodies = [];
     }
 
     private protected override void BuildShapes(ShapeBuilder builder)
@@ -282,7 +290,7 @@ public sealed class BreakableSprite : Collider2D
             Array.Clear(dirtyTiles);
             return;
         }
-        var builder = new ShapeBuilder(this, ToBodyMatrix(), Density);
+        var builder = new ShapeBuilder(this, ToBodyMatrix(), BuildDensity);
         for (var t = 0; t < dirtyTiles.Length; t++)
         {
             if (!dirtyTiles[t])
@@ -303,6 +311,7 @@ public sealed class BreakableSprite : Collider2D
         var ty = tile / tilesX;
         var x0 = tx * TileSize;
         var y0 = ty * TileSize;
+        builder.Target = BlockBody(tx, ty);
         outlines.Clear();
         outliner!.Outline(x0, y0, Math.Min(width, x0 + TileSize), Math.Min(height, y0 + TileSize), outlines);
         var before = Fixtures.Count;
@@ -316,6 +325,40 @@ public sealed class BreakableSprite : Collider2D
         }
         for (var i = before; i < Fixtures.Count; i++)
             tileFixtures[tile].Add(Fixtures[i]);
+    }
+
+    /// <summary>The static body for the block of tiles holding (tx, ty); null when the shapes go on a rigidbody.</summary>
+    private Body? BlockBody(int tx, int ty)
+    {
+        if (OwnBody == null || World == null)
+            return null;
+        var blocksX = (tilesX + TilesPerBody - 1) / TilesPerBody;
+        var blocksY = (tilesY + TilesPerBody - 1) / TilesPerBody;
+        if (blockBodies.Length != blocksX * blocksY)
+            blockBodies = new Body?[blocksX * blocksY];
+        var index = ty / TilesPerBody * blocksX + tx / TilesPerBody;
+        if (blockBodies[index] is { World: not null } existing)
+            return existing;
+        var body = World.CreateOwnBody(this);
+        body.SetTransform(OwnBody.Position, OwnBody.Rotation);
+        blockBodies[index] = body;
+        return body;
+    }
+
+    private protected override void MoveExtraBodies(nkast.Aether.Physics2D.Common.Vector2 position, float radians)
+    {
+        foreach (var body in blockBodies)
+            body?.SetTransform(position, radians);
+    }
+
+    private protected override void RemoveExtraBodies()
+    {
+        foreach (var body in blockBodies)
+        {
+            if (body != null)
+                World?.RemoveBody(body);
+        }
+        blockBodies = [];
     }
 
     private Vector2 GridToLocal(float gx, float gy) =>

@@ -18,7 +18,10 @@ internal sealed class MaskOutliner
     private readonly float tolerance;
     private byte[] outgoing = [];
     private readonly List<(int X, int Y)> walk = new();
-    private readonly Dictionary<int, int> visited = new();
+    // Where each grid point sits in the current walk, valid when its mark equals the walk's number.
+    private int[] visitMark = [];
+    private int[] visitAt = [];
+    private int walkNumber;
 
     /// <param name="solid">Row-major, row 0 at the bottom.</param>
     /// <param name="tolerance">How far, in pixels, a simplified outline may stray from the pixel edges.</param>
@@ -63,9 +66,16 @@ internal sealed class MaskOutliner
         var w = x1 - x0 + 1;
         var h = y1 - y0 + 1;
         if (outgoing.Length < w * h)
+        {
             outgoing = new byte[w * h];
+            visitMark = new int[w * h];
+            visitAt = new int[w * h];
+            walkNumber = 0;
+        }
         else
+        {
             Array.Clear(outgoing, 0, w * h);
+        }
         var any = false;
         for (var y = y0; y < y1; y++)
         {
@@ -104,20 +114,22 @@ internal sealed class MaskOutliner
         while ((startBits & (1 << startDir)) == 0)
             startDir++;
         walk.Clear();
-        visited.Clear();
+        walkNumber++;
         int x = sx, y = sy, dir = startDir;
         while (true)
         {
             var key = y * w + x;
-            if (visited.TryGetValue(key, out var earlier))
+            if (visitMark[key] == walkNumber)
             {
                 // Back at a point of this walk: the part since then is a loop of its own.
+                var earlier = visitAt[key];
                 EmitLoop(earlier, x0, y0, loops);
+                for (var i = earlier; i < walk.Count; i++)
+                    visitMark[walk[i].Y * w + walk[i].X] = 0;
                 walk.RemoveRange(earlier, walk.Count - earlier);
-                foreach (var k in visited.Where(p => p.Value >= earlier).Select(p => p.Key).ToList())
-                    visited.Remove(k);
             }
-            visited[key] = walk.Count;
+            visitMark[key] = walkNumber;
+            visitAt[key] = walk.Count;
             walk.Add((x, y));
             outgoing[key] &= (byte)~(1 << dir);
             x += StepX[dir];

@@ -126,6 +126,19 @@ public abstract class Collider2D : Component
         AttachedRigidbody = null;
     }
 
+    /// <summary>Further static bodies the collider made besides its own follow it to <paramref name="position"/>.</summary>
+    private protected virtual void MoveExtraBodies(nkast.Aether.Physics2D.Common.Vector2 position, float radians)
+    {
+    }
+
+    /// <summary>Further static bodies the collider made besides its own leave the world.</summary>
+    private protected virtual void RemoveExtraBodies()
+    {
+    }
+
+    /// <summary>Mass per square unit of the shapes built now; a static body of its own needs no mass.</summary>
+    private protected float BuildDensity => OwnBody != null ? 0f : density;
+
     /// <summary>Builds the shapes in collider-local space (before offset) through the builder.</summary>
     private protected abstract void BuildShapes(ShapeBuilder builder);
 
@@ -180,7 +193,11 @@ public abstract class Collider2D : Component
         if (OwnBody != null)
         {
             foreach (var f in fixtures)
-                WakeTouching(f);
+            {
+                if (f.Body?.World != null)
+                    WakeTouching(f);
+            }
+            RemoveExtraBodies();
             World.RemoveBody(OwnBody);
             fixtures.Clear();
         }
@@ -207,6 +224,7 @@ public abstract class Collider2D : Component
         if (OwnBody != null)
         {
             OwnBody.SetTransform(Transform.Position.ToAether(), Transform.Rotation * PhysicsConvert.DegreesToRadians);
+            MoveExtraBodies(OwnBody.Position, OwnBody.Rotation);
             if (Transform.LossyScale != builtScale)
                 Rebuild();
         }
@@ -234,7 +252,8 @@ public abstract class Collider2D : Component
         return Matrix3x2.CreateTranslation(offset) * Transform.WorldMatrix * inverse;
     }
 
-    internal Fixture AddFixture(nkast.Aether.Physics2D.Collision.Shapes.Shape shape)
+    /// <summary>Adds a shape to the collider's body, or to <paramref name="on"/>, another body the collider owns.</summary>
+    internal Fixture AddFixture(nkast.Aether.Physics2D.Collision.Shapes.Shape shape, Body? on = null)
     {
         var fixture = new Fixture(shape)
         {
@@ -243,7 +262,7 @@ public abstract class Collider2D : Component
             Restitution = restitution,
             Tag = this,
         };
-        Body!.Add(fixture);
+        (on ?? Body!).Add(fixture);
         // The library refilters contacts on these setters, which needs the fixture on its body.
         fixture.CollisionCategories = (Category)(1 << BuiltLayer);
         fixture.CollidesWith = (Category)PhysicsLayers.CollisionMask(BuiltLayer);
@@ -253,10 +272,10 @@ public abstract class Collider2D : Component
 
     internal void RemoveFixture(Fixture fixture)
     {
-        if (Body?.World != null)
+        if (fixture.Body is { World: not null } body)
         {
             WakeTouching(fixture);
-            Body.Remove(fixture);
+            body.Remove(fixture);
         }
         fixtures.Remove(fixture);
     }
@@ -266,7 +285,7 @@ public abstract class Collider2D : Component
     /// </summary>
     private void WakeTouching(Fixture fixture)
     {
-        for (var edge = Body!.ContactList; edge != null; edge = edge.Next)
+        for (var edge = fixture.Body.ContactList; edge != null; edge = edge.Next)
         {
             var contact = edge.Contact;
             if (contact.IsTouching && (contact.FixtureA == fixture || contact.FixtureB == fixture) &&
@@ -279,18 +298,17 @@ public abstract class Collider2D : Component
     {
         BuiltLayer = SceneObject.Layer;
         builtScale = Transform.LossyScale;
-        BuildShapes(new ShapeBuilder(this, ToBodyMatrix(), density));
+        BuildShapes(new ShapeBuilder(this, ToBodyMatrix(), BuildDensity));
     }
 
     private void DestroyAllFixtures()
     {
-        if (Body?.World != null)
+        foreach (var f in fixtures)
         {
-            foreach (var f in fixtures)
-            {
-                WakeTouching(f);
-                Body.Remove(f);
-            }
+            if (f.Body is not { World: not null } body)
+                continue;
+            WakeTouching(f);
+            body.Remove(f);
         }
         fixtures.Clear();
     }

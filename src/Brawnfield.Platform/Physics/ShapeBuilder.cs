@@ -2,6 +2,7 @@ using AetherSettings = nkast.Aether.Physics2D.Settings;
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Common;
+using nkast.Aether.Physics2D.Dynamics;
 using Vector2 = System.Numerics.Vector2;
 
 namespace Brawnfield.Platform.Physics;
@@ -11,6 +12,9 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
 {
     /// <summary>Pieces smaller than this (square units) are dropped: the solver cannot use them.</summary>
     public const float MinArea = 1e-5f;
+
+    /// <summary>The body new shapes go on when not the collider's own (breakable sprites spread theirs).</summary>
+    public Body? Target { get; set; }
 
     /// <summary>Any simple polygon, either winding; concave ones are split into convex pieces.</summary>
     public void AddPolygon(IReadOnlyList<Vector2> localPoints)
@@ -38,7 +42,7 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
     {
         if (bodyVertices.Count < 3 || bodyVertices.Count > AetherSettings.MaxPolygonVertices || bodyVertices.GetArea() < MinArea)
             return;
-        collider.AddFixture(new PolygonShape(bodyVertices, density));
+        collider.AddFixture(new PolygonShape(bodyVertices, density), Target);
     }
 
     public void AddCircle(Vector2 localCenter, float radius)
@@ -49,7 +53,7 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
         if (r <= 0f)
             return;
         var shape = new CircleShape(r, density) { Position = Vector2.Transform(localCenter, toBody).ToAether() };
-        collider.AddFixture(shape);
+        collider.AddFixture(shape, Target);
     }
 
     /// <summary>A line of edges, optionally closed; one-sided contact is not needed, so plain edges serve.</summary>
@@ -69,9 +73,9 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
             return;
         if (vertices.Count == 2)
         {
-            collider.AddFixture(new EdgeShape(vertices[0], vertices[1]));
+            collider.AddFixture(new EdgeShape(vertices[0], vertices[1]), Target);
             return;
         }
-        collider.AddFixture(new ChainShape(vertices, loop && vertices.Count > 2));
+        collider.AddFixture(new ChainShape(vertices, loop && vertices.Count > 2), Target);
     }
 }

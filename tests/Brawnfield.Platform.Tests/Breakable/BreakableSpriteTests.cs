@@ -204,6 +204,22 @@ public class BreakableSpriteTests
     }
 
     [Fact]
+    public void MovedSpriteTakesItsColliderAlong()
+    {
+        var runner = PhysicsScene.Start();
+        var sprite = SolidSprite(256, 256);
+        sprite.Transform.Position = new Vector2(10, 0);
+        runner.RunFrames(1);
+        Assert.False(sprite.OverlapPoint(Vector2.Zero));
+        Assert.True(sprite.OverlapPoint(new Vector2(10, 1.2f)));
+        Assert.Same(sprite, Physics2D.Raycast(new Vector2(10, 3), -Vector2.UnitY, 5f).Collider);
+
+        sprite.Enabled = false;
+        Assert.False(Physics2D.Raycast(new Vector2(10, 3), -Vector2.UnitY, 5f));
+        Assert.Equal(0, PhysicsWorld.Active.BodyCount);
+    }
+
+    [Fact]
     public void DamageAddsUpAndCopiesCutTheirOwnPicture()
     {
         var runner = PhysicsScene.Start();
