@@ -14,6 +14,9 @@ public static class GameArt
 
     public static ArtLibrary Library => Shared.Value;
 
+    /// <summary>Draws every picture on worker threads, so the first level opens without a wait for its art.</summary>
+    public static Task WarmUpInBackground() => Task.Run(() => Library.DrawAll(parallel: true));
+
     /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>
     public static Sprite Sprite(string name, int frame = 0) =>
         Sprites.GetOrAdd((name, frame), key => ToSprite(Library.Get(key.Item1), key.Item2));

@@ -17,7 +17,7 @@ namespace Brawnfield.Game.Content.Scenes;
 /// </summary>
 public static class LevelOverlay
 {
-    public static readonly Vector2 StickPosition = new(0f, 330f);
+    public static readonly Vector2 StickPosition = new(0f, 190f);
     public const float StickSize = 300f;
 
     public static SceneObject Build(int levelNumber)
@@ -28,7 +28,7 @@ public static class LevelOverlay
         UiElements.Text(UiElements.Element("Level", gameplay, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f)),
             "Level " + levelNumber.ToString(CultureInfo.InvariantCulture), 84f);
 
-        var punches = UiElements.Element("Punches", gameplay, new Vector2(0f, 1f), new Vector2(230f, -110f), new Vector2(400f, 130f));
+        var punches = UiElements.Element("Punches", gameplay, new Vector2(0f, 1f), new Vector2(230f, -250f), new Vector2(400f, 130f));
         var available = UiElements.Fill("Available", punches);
         var fist = GameArt.Sprite(ArtNames.Fist(0));
         for (var i = 0; i < 3; i++)
@@ -74,11 +74,10 @@ public static class LevelOverlay
         veil.Sprite = Veil();
         veil.SortingOrder = ExplosionTemplates.EffectOrder + 5;
 
-        var text = UiElements.Element("FocusText", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -420f), new Vector2(960f, 220f));
+        var text = UiElements.Element("FocusText", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -460f), new Vector2(960f, 220f));
         UiElements.Text(text, hint.Text ?? "", 70f);
-        var hand = UiElements.Element("FocusHand", canvas, new Vector2(0.5f, 0f), StickPosition + new Vector2(60f, 60f), new Vector2(180f, 180f));
-        UiElements.Picture(hand, GameArt.Sprite(ArtNames.Hand));
-        hand.AddComponent<FingerNudge>();
+        // The stick's own pointing finger is the hint's hand: it shows the drag until the hint fades.
+        var hand = canvas.Child("Joystick/Finger")!;
 
         var focus = spotlight.AddComponent<FocusObject>();
         focus.Mask = mask.Transform;
