@@ -1,6 +1,8 @@
 using System.Numerics;
+using Brawnfield.Desktop.Audio;
 using Brawnfield.Desktop.Input;
 using Brawnfield.Desktop.Rendering;
+using Brawnfield.Platform.Audio;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Rendering;
@@ -22,6 +24,7 @@ public sealed class DesktopHost
     private readonly SceneDrawer drawer = new();
     private readonly RaylibInputSource input = new();
     private RaylibRenderer? renderer;
+    private RaylibAudioDevice? audio;
 
     public DesktopHost(Engine engine, LaunchOptions options)
     {
@@ -55,6 +58,8 @@ public sealed class DesktopHost
         renderer = new RaylibRenderer(font, engine.Log.Write);
         engine.Services.Provide<IRenderer>(renderer);
         engine.Services.Provide<IInputSource>(input);
+        audio = new RaylibAudioDevice(engine.Log);
+        engine.Services.Provide<IAudioDevice>(audio);
         return true;
     }
 
@@ -73,6 +78,7 @@ public sealed class DesktopHost
             r.EnsureTarget(area.Width, area.Height);
 
             engine.Frame(Raylib.GetFrameTime());
+            audio?.Update();
             drawer.Draw(engine, r);
 
             Raylib.BeginDrawing();
@@ -87,6 +93,9 @@ public sealed class DesktopHost
 
     public void Close()
     {
+        audio?.Dispose();
+        audio = null;
+        engine.Services.Remove<IAudioDevice>();
         renderer?.Dispose();
         renderer = null;
         engine.Services.Remove<IRenderer>();

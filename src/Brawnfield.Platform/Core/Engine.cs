@@ -61,6 +61,7 @@ public sealed class Engine
     public void Frame(float frameTime)
     {
         Time.Advance(Math.Clamp(frameTime, 0f, MaxFrameTime));
+        Input.GameInput.Latch();
         var scene = Scenes.ActiveScene;
 
         foreach (var system in scene.Systems.ToArray())

@@ -73,7 +73,8 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (Content == null)
             return;
         dragging = true;
-        pointerStart = ToViewLocal(eventData.Position);
+        // From where the press began, so the content stays under the finger instead of lagging by the threshold.
+        pointerStart = ToViewLocal(eventData.PressPosition);
         contentStart = Content.AnchoredPosition;
     }
 

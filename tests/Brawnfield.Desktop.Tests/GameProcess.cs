@@ -1,0 +1,178 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text;
+
+namespace Brawnfield.Desktop.Tests;
+
+/// <summary>
+/// The real executable from the build output, run with its own data folder, and the X tools that look at and
+/// poke its window. Screenshots go to window-shots/ beside the test assembly.
+/// </summary>
+internal sealed class GameProcess : IDisposable
+{
+    private readonly Process process;
+    private readonly StringBuilder output = new();
+
+    private GameProcess(Process process, string dataDir)
+    {
+        this.process = process;
+        DataDir = dataDir;
+        process.OutputDataReceived += (_, e) => Append(e.Data);
+        process.ErrorDataReceived += (_, e) => Append(e.Data);
+        process.BeginOutputReadLine();
+        process.BeginErrorReadLine();
+    }
+
+    public string DataDir { get; }
+    public long Window { get; private set; }
+
+    public string Output
+    {
+        get
+        {
+            lock (output)
+                return output.ToString();
+        }
+    }
+
+    public static string ShotFolder
+    {
+        get
+        {
+            var folder = Path.Combine(AppContext.BaseDirectory, "window-shots");
+            Directory.CreateDirectory(folder);
+            return folder;
+        }
+    }
+
+    public static string Executable =>
+        Path.Combine(AppContext.BaseDirectory, OperatingSystem.IsWindows() ? "brawnfield.exe" : "brawnfield");
+
+    public static ProcessStartInfo StartInfo(params string[] args)
+    {
+        var start = new ProcessStartInfo(Executable)
+        {
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+            UseShellExecute = false,
+        };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        return start;
+    }
+
+    /// <summary>Starts the game and waits for its window to be mapped.</summary>
+    public static GameProcess Start(params string[] args)
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "brawnfield-test-" + Guid.NewGuid().ToString("N"));
+        var start = StartInfo([.. args, "--data-dir", dataDir]);
+        var game = new GameProcess(Process.Start(start)!, dataDir);
+        game.Window = game.FindWindow(TimeSpan.FromSeconds(20));
+        return game;
+    }
+
+    public bool HasExited => process.HasExited;
+
+    public int WaitForExit(TimeSpan timeout)
+    {
+        if (!process.WaitForExit(timeout))
+            throw new TimeoutException($"the game did not exit within {timeout.TotalSeconds} s; its output:\n{Output}");
+        process.WaitForExit();
+        return process.ExitCode;
+    }
+
+    /// <summary>Saves a screenshot of the window under window-shots/ and returns its path.</summary>
+    public string Screenshot(string name)
+    {
+        var path = Path.Combine(ShotFolder, name + ".png");
+        Tool("import", "-window", Window.ToString(CultureInfo.InvariantCulture), path);
+        return path;
+    }
+
+    public void Click(int x, int y)
+    {
+        var id = Window.ToString(CultureInfo.InvariantCulture);
+        Tool("xdotool", "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+        Thread.Sleep(150);
+        Tool("xdotool", "mousedown", "1");
+        Thread.Sleep(150);
+        Tool("xdotool", "mouseup", "1");
+    }
+
+    public void Resize(int width, int height) =>
+        Tool("xdotool", "windowsize", Window.ToString(CultureInfo.InvariantCulture),
+            width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    public void Close()
+    {
+        if (!X11Close.RequestClose(Window))
+            throw new InvalidOperationException("could not send the close request to the window");
+    }
+
+    public void Dispose()
+    {
+        if (!process.HasExited)
+        {
+            process.Kill();
+            process.WaitForExit(5000);
+        }
+        process.Dispose();
+        try
+        {
+            Directory.Delete(DataDir, recursive: true);
+        }
+        catch (IOException)
+        {
+        }
+    }
+
+    /// <summary>Runs a tool to its end; its output, or an exception with its error text.</summary>
+    public static string Tool(string name, params string[] args)
+    {
+        var start = new ProcessStartInfo(name) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        foreach (var a in args)
+            start.ArgumentList.Add(a);
+        using var tool = Process.Start(start) ?? throw new InvalidOperationException($"{name} did not start");
+        var stdout = tool.StandardOutput.ReadToEndAsync();
+        var stderr = tool.StandardError.ReadToEndAsync();
+        if (!tool.WaitForExit(20000))
+        {
+            tool.Kill();
+            throw new TimeoutException($"{name} {string.Join(' ', args)} did not finish");
+        }
+        if (tool.ExitCode != 0)
+            throw new InvalidOperationException($"{name} {string.Join(' ', args)} failed ({tool.ExitCode}): {stderr.Result}");
+        return stdout.Result;
+    }
+
+    private long FindWindow(TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (DateTime.UtcNow < deadline)
+        {
+            if (process.HasExited)
+                throw new InvalidOperationException($"the game exited with {process.ExitCode} before showing a window:\n{Output}");
+            try
+            {
+                var ids = Tool("xdotool", "search", "--onlyvisible", "--pid", process.Id.ToString(CultureInfo.InvariantCulture));
+                var first = ids.Split('\n', StringSplitOptions.RemoveEmptyEntries).FirstOrDefault();
+                if (first != null)
+                    return long.Parse(first, CultureInfo.InvariantCulture);
+            }
+            catch (InvalidOperationException)
+            {
+                // xdotool search exits 1 while nothing matches yet.
+            }
+            Thread.Sleep(200);
+        }
+        throw new TimeoutException($"no window appeared within {timeout.TotalSeconds} s; the game's output:\n{Output}");
+    }
+
+    private void Append(string? line)
+    {
+        if (line == null)
+            return;
+        lock (output)
+            output.AppendLine(line);
+    }
+}

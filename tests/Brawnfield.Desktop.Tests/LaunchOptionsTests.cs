@@ -1,0 +1,25 @@
+namespace Brawnfield.Desktop.Tests;
+
+public class LaunchOptionsTests
+{
+    [Fact]
+    public void Reads_window_size_fullscreen_data_folder_and_scene()
+    {
+        var o = LaunchOptions.Parse(["--window", "720x1280", "--fullscreen", "--data-dir=/tmp/x", "--scene", "uitest"]);
+        Assert.Equal((720, 1280, true, "/tmp/x", "uitest"), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.DataDir, o.Scene));
+        Assert.Equal((540, 960), (LaunchOptions.Parse([]).WindowWidth, LaunchOptions.Parse([]).WindowHeight));
+    }
+
+    [Theory]
+    [InlineData("--window")]
+    [InlineData("--window", "720")]
+    [InlineData("--window", "0x0")]
+    [InlineData("--window", "-5x100")]
+    [InlineData("--scene", "--fullscreen")]
+    [InlineData("--bogus")]
+    public void Bad_arguments_are_refused_with_a_reason(params string[] args)
+    {
+        var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
+        Assert.False(string.IsNullOrWhiteSpace(e.Message));
+    }
+}

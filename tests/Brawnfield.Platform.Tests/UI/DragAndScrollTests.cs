@@ -1,0 +1,155 @@
+using System.Numerics;
+using Brawnfield.Platform.Rendering;
+using Brawnfield.Platform.UI;
+
+namespace Brawnfield.Platform.Tests.UI;
+
+public class DragAndScrollTests
+{
+    [Fact]
+    public void Drag_events_begin_past_the_threshold_and_carry_press_and_current_pixels()
+    {
+        DragRecorder recorder = null!;
+        using var ui = new UiHarness(_ =>
+        {
+            var canvas = UiHarness.Canvas();
+            var panel = UiHarness.Element("Panel", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
+            panel.SceneObject.AddComponent<Image>();
+            recorder = panel.SceneObject.AddComponent<DragRecorder>();
+        }, 540, 960);
+        var from = new Vector2(270f, 480f);
+
+        ui.Press(from);
+        ui.MoveTo(from + new Vector2(3f, 0f)); // under the 5-pixel threshold of a 960-high screen
+        Assert.Empty(recorder.Events);
+
+        ui.MoveTo(from + new Vector2(-120f, 0f));
+        ui.MoveTo(from + new Vector2(-220f, 10f));
+        ui.Release(from + new Vector2(-220f, 10f));
+
+        Assert.Equal(["begin", "drag", "drag", "end"], recorder.Events.Select(e => e.Event));
+        Assert.All(recorder.Events, e => Assert.Equal(from, e.Press));
+        Assert.Equal(from + new Vector2(-220f, 10f), recorder.Events[^1].Position);
+    }
+
+    [Fact]
+    public void A_press_without_movement_is_no_drag()
+    {
+        DragRecorder recorder = null!;
+        using var ui = new UiHarness(_ =>
+        {
+            var canvas = UiHarness.Canvas();
+            var panel = UiHarness.Element("Panel", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(500f, 500f));
+            panel.SceneObject.AddComponent<Image>();
+            recorder = panel.SceneObject.AddComponent<DragRecorder>();
+        });
+
+        ui.Click(new Vector2(540f, 960f));
+
+        Assert.Empty(recorder.Events);
+    }
+
+    /// <summary>A 400 × 400 viewport in the middle of the canvas, 20 rows of 100 with a button in each.</summary>
+    private static (ScrollRect Scroll, List<int> Clicks) ScrollView(ScrollMovement movement)
+    {
+        var clicks = new List<int>();
+        var canvas = UiHarness.Canvas();
+        var view = UiHarness.Element("View", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(400f, 400f));
+        view.SceneObject.AddComponent<Image>();
+        view.SceneObject.AddComponent<RectMask>();
+        var scroll = view.SceneObject.AddComponent<ScrollRect>();
+        scroll.Horizontal = false;
+        scroll.MovementType = movement;
+        var content = UiHarness.Element("Content", view.SceneObject, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(400f, 2000f), pivot: new Vector2(0.5f, 1f));
+        scroll.Content = content;
+        for (var i = 0; i < 20; i++)
+        {
+            var row = i;
+            var button = UiHarness.Button($"Row{i}", content.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -50f - 100f * i), new Vector2(400f, 100f));
+            button.OnClick.AddListener(() => clicks.Add(row));
+        }
+        return (scroll, clicks);
+    }
+
+    [Fact]
+    public void Rows_outside_the_viewport_are_neither_hit_nor_drawn_outside_the_clip()
+    {
+        ScrollRect scroll = null!;
+        List<int> clicks = null!;
+        using var ui = new UiHarness(_ => (scroll, clicks) = ScrollView(ScrollMovement.Clamped));
+
+        // The view spans y 760..1160; row 0 is 1110..1160 from the top, row 5 lies at 610..710, below the view.
+        ui.Click(new Vector2(540f, 1110f));
+        ui.Click(new Vector2(540f, 660f));
+        Assert.Equal([0], clicks);
+
+        var drawn = ui.Draw();
+        var clip = drawn.OfKind(DrawCallKind.PushClip).Single().Bounds;
+        Assert.Equal(new Rect(340f, 760f, 400f, 400f), clip);
+        var rows = drawn.OfKind(DrawCallKind.Quad).Skip(1).ToList(); // after the viewport's own image
+        Assert.Equal(20, rows.Count);
+        Assert.All(rows, r => Assert.Equal(clip, r.Clip));
+    }
+
+    [Fact]
+    public void Dragging_moves_the_content_cancels_the_row_press_and_stops_at_the_end_when_clamped()
+    {
+        ScrollRect scroll = null!;
+        List<int> clicks = null!;
+        using var ui = new UiHarness(_ => (scroll, clicks) = ScrollView(ScrollMovement.Clamped));
+        var content = scroll.Content!;
+
+        // Drag up by 300 pixels: the content rises by 300 units (reference screen), row 3 comes into view.
+        ui.Drag(new Vector2(540f, 900f), new Vector2(540f, 1200f), release: false);
+        Assert.Equal(300f, content.AnchoredPosition.Y, 0.01f);
+        ui.Release(new Vector2(540f, 1200f));
+        Assert.Empty(clicks);
+
+        ui.Frame(120); // inertia coasts, but never past the end
+        Assert.InRange(content.AnchoredPosition.Y, 300f, 1600f);
+
+        // Dragging down past the start stops at the start.
+        ui.Drag(new Vector2(540f, 1100f), new Vector2(540f, -3000f));
+        ui.Frame(60);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(1f, scroll.NormalizedPosition.Y, 3);
+
+        // Far up: at most 2000 − 400 = 1600 can scroll.
+        ui.Drag(new Vector2(540f, 800f), new Vector2(540f, 5000f), steps: 10);
+        ui.Frame(60);
+        Assert.Equal(1600f, content.AnchoredPosition.Y, 0.01f);
+        Assert.Equal(0f, scroll.NormalizedPosition.Y, 3);
+    }
+
+    [Fact]
+    public void Inertia_keeps_the_content_moving_after_release_and_slows_it_down()
+    {
+        ScrollRect scroll = null!;
+        using var ui = new UiHarness(_ => scroll = ScrollView(ScrollMovement.Clamped).Scroll);
+        var content = scroll.Content!;
+
+        ui.Drag(new Vector2(540f, 800f), new Vector2(540f, 1000f), steps: 4);
+        var released = content.AnchoredPosition.Y;
+        var speed = scroll.Velocity.Y;
+        ui.Frame(10);
+        Assert.True(content.AnchoredPosition.Y > released, "coasts on after release");
+        Assert.InRange(scroll.Velocity.Y, 0.01f, speed);
+        ui.Frame(600);
+        Assert.Equal(0f, scroll.Velocity.Y);
+    }
+
+    [Fact]
+    public void An_elastic_end_gives_way_while_dragged_and_springs_back()
+    {
+        ScrollRect scroll = null!;
+        using var ui = new UiHarness(_ => scroll = ScrollView(ScrollMovement.Elastic).Scroll);
+        var content = scroll.Content!;
+
+        ui.Drag(new Vector2(540f, 1100f), new Vector2(540f, 800f), release: false);
+        var pulled = content.AnchoredPosition.Y;
+        Assert.InRange(pulled, -299f, -1f); // follows the finger less than one to one
+        ui.Release(new Vector2(540f, 800f));
+        ui.Frame(120);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 0.5f);
+    }
+}

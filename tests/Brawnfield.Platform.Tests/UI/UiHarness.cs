@@ -1,0 +1,98 @@
+using System.Numerics;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
+using Brawnfield.Platform.Rendering;
+using Brawnfield.Platform.UI;
+
+namespace Brawnfield.Platform.Tests.UI;
+
+/// <summary>A one-scene engine with scripted input and a screen size of the test's choice (restored on dispose).</summary>
+internal sealed class UiHarness : IDisposable
+{
+    public UiHarness(Action<Scene> build, int screenWidth = 1080, int screenHeight = 1920)
+    {
+        Screen.SetSize(screenWidth, screenHeight);
+        Runner = new HeadlessRunner(e => e.Scenes.Register("ui", build));
+        Runner.Engine.Services.Provide<IInputSource>(Input);
+        Runner.Start();
+        Runner.RunFrames(1);
+    }
+
+    public HeadlessRunner Runner { get; }
+    public ScriptedInputSource Input { get; } = new();
+
+    public void Frame(int count = 1) => Runner.RunFrames(count);
+
+    public void MoveTo(Vector2 screen)
+    {
+        Input.PointerPosition = screen;
+        Frame();
+    }
+
+    public void Press(Vector2 screen)
+    {
+        Input.PointerPosition = screen;
+        Input.PointerDown = true;
+        Frame();
+    }
+
+    public void Release(Vector2 screen)
+    {
+        Input.PointerPosition = screen;
+        Input.PointerDown = false;
+        Frame();
+    }
+
+    public void Click(Vector2 screen)
+    {
+        Press(screen);
+        Release(screen);
+    }
+
+    /// <summary>Press at <paramref name="from"/>, move in steps to <paramref name="to"/>, release there.</summary>
+    public void Drag(Vector2 from, Vector2 to, int steps = 5, bool release = true)
+    {
+        Press(from);
+        for (var i = 1; i <= steps; i++)
+        {
+            Input.PointerPosition = Vector2.Lerp(from, to, i / (float)steps);
+            Frame();
+        }
+        if (release)
+            Release(to);
+    }
+
+    public RecordingRenderer Draw()
+    {
+        var renderer = new RecordingRenderer();
+        new SceneDrawer().Draw(Runner.Engine, renderer);
+        return renderer;
+    }
+
+    public void Dispose() => Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+
+    public static SceneObject Canvas(string name = "Canvas")
+    {
+        var o = new SceneObject(name);
+        o.AddComponent<Canvas>();
+        return o;
+    }
+
+    public static RectTransform Element(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var o = new SceneObject(name, parent);
+        var rect = o.AddComponent<RectTransform>();
+        rect.Anchor = anchor;
+        rect.AnchoredPosition = position;
+        rect.SizeDelta = size;
+        rect.Pivot = pivot ?? new Vector2(0.5f);
+        return rect;
+    }
+
+    public static Button Button(string name, SceneObject parent, Vector2 anchor, Vector2 position, Vector2 size, Vector2? pivot = null)
+    {
+        var rect = Element(name, parent, anchor, position, size, pivot);
+        rect.SceneObject.AddComponent<Image>();
+        return rect.SceneObject.AddComponent<Button>();
+    }
+}
