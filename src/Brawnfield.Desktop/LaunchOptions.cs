@@ -14,6 +14,7 @@ public sealed record LaunchOptions
           --window WxH     window size in pixels (default 540x960)
           --fullscreen     start fullscreen (F11 toggles)
           --data-dir DIR   keep settings and the log in DIR
+          --level N        start straight into level N (1 to 160)
           --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene)
           --help           show this text
         """;
@@ -23,6 +24,7 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
+    public int? Level { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments.</summary>
@@ -50,6 +52,14 @@ public sealed record LaunchOptions
                 case "--scene":
                     options = options with { Scene = Value(args, ref i, name, inline) };
                     break;
+                case "--level":
+                {
+                    var text = Value(args, ref i, name, inline);
+                    if (!int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var level) || level is < 1 or > 160)
+                        throw new ArgumentException($"--level wants a level number from 1 to 160, not '{text}'");
+                    options = options with { Level = level };
+                    break;
+                }
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;

@@ -1,5 +1,6 @@
 using Brawnfield.Desktop.Scenes;
 using Brawnfield.Game;
+using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Settings;
 
@@ -11,6 +12,9 @@ public static class Program
 
     public static int Main(string[] args)
     {
+        if (HeadlessVerbs.TryRun(args) is { } verbResult)
+            return verbResult;
+
         LaunchOptions options;
         try
         {
@@ -19,12 +23,12 @@ public static class Program
         catch (ArgumentException e)
         {
             Console.Error.WriteLine($"brawnfield: {e.Message}");
-            Console.Error.WriteLine(LaunchOptions.Usage);
+            Console.Error.WriteLine(LaunchOptions.Usage + HeadlessVerbs.Usage);
             return 2;
         }
         if (options.Help)
         {
-            Console.WriteLine(LaunchOptions.Usage);
+            Console.WriteLine(LaunchOptions.Usage + HeadlessVerbs.Usage);
             return 0;
         }
 
@@ -51,7 +55,9 @@ public static class Program
         BrawnfieldGame.RegisterScenes(engine);
 
         var first = 0;
-        if (options.Scene != null)
+        if (options.Level is { } level)
+            first = SceneNames.LevelBuildIndex(level);
+        else if (options.Scene != null)
         {
             first = DebugScenes.Register(engine, options.Scene) ?? engine.Scenes.IndexOf(options.Scene);
             if (first < 0)

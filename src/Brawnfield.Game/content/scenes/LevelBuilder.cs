@@ -23,6 +23,10 @@ public sealed class LevelBuilder
     public const int BlockOrder = 4;
     public const int FoeOrder = 8;
 
+    /// <summary>The frame around the playfield: a little wider than the 7-unit view, above and below the tallest one.</summary>
+    public const float BoundsHalfWidth = 3.7f;
+    public const float BoundsHalfHeight = 7.5f;
+
     private readonly LevelDefinition level;
     private readonly string map;
     private readonly Dictionary<string, SceneObject> byId = new(StringComparer.Ordinal);
@@ -62,6 +66,7 @@ public sealed class LevelBuilder
         SoundObjects.CreateSoundManager(SoundLibrary.Shared);
         SoundObjects.CreateBackgroundMusic(SoundLibrary.Shared.MapMusic(level.Map));
 
+        Bounds();
         foreach (var ground in level.Ground)
             Ground(ground);
         foreach (var scenery in level.Scenery)
@@ -116,6 +121,20 @@ public sealed class LevelBuilder
         if (id != null)
             byId[id] = o;
         return o;
+    }
+
+    /// <summary>
+    /// An unseen frame just outside the view: a punch that misses everything strikes it and comes home, and
+    /// nothing knocked away is lost off the screen.
+    /// </summary>
+    private void Bounds()
+    {
+        var frame = new SceneObject("Bounds", world);
+        BodyFactory.AddBody(frame, RigidbodyType2D.Static);
+        var edge = frame.AddComponent<EdgeCollider2D>();
+        edge.Points = [new Vector2(-BoundsHalfWidth, -BoundsHalfHeight), new Vector2(BoundsHalfWidth, -BoundsHalfHeight),
+            new Vector2(BoundsHalfWidth, BoundsHalfHeight), new Vector2(-BoundsHalfWidth, BoundsHalfHeight)];
+        edge.Closed = true;
     }
 
     private void Ground(GroundDefinition ground)

@@ -1,0 +1,127 @@
+using System.Globalization;
+using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Gameplay;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Settings;
+
+namespace Brawnfield.Desktop;
+
+/// <summary>
+/// Verbs that run without a window, for people who build and check levels:
+/// <c>play N --input FILE [--data-dir DIR]</c> plays level N with a scripted stick and prints its result;
+/// <c>validate [N ...]</c> checks level files and prints every problem.
+/// </summary>
+public static class HeadlessVerbs
+{
+    public const string Usage =
+        """
+        usage: brawnfield play N --input FILE [--data-dir DIR]   play level N headless with a scripted stick
+               brawnfield validate [N ...]                       check level files (all 160 when none is named)
+        """;
+
+    /// <summary>The exit code of the verb, or null when the arguments name no headless verb.</summary>
+    public static int? TryRun(IReadOnlyList<string> args) => args.Count == 0
+        ? null
+        : args[0] switch
+        {
+            "play" => Play(args.Skip(1).ToList()),
+            "validate" => Validate(args.Skip(1).ToList()),
+            _ => null,
+        };
+
+    private static int Play(List<string> args)
+    {
+        if (args.Count == 0 || !TryLevel(args[0], out var level))
+            return UsageError("play needs a level number from 1 to 160");
+        string? inputPath = null;
+        string? dataDir = null;
+        for (var i = 1; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--input" when i + 1 < args.Count:
+                    inputPath = args[++i];
+                    break;
+                case "--data-dir" when i + 1 < args.Count:
+                    dataDir = args[++i];
+                    break;
+                default:
+                    return UsageError($"unknown or incomplete option '{args[i]}'");
+            }
+        }
+        if (inputPath == null)
+            return UsageError("play needs --input FILE");
+        var script = InputScript.Load(inputPath);
+        if (script.Value == null)
+        {
+            Console.Error.WriteLine(script.Describe());
+            return 2;
+        }
+
+        using var log = new PlatformLog(null, echoToStandardError: false);
+        var problems = new List<string>();
+        log.LineWritten += line =>
+        {
+            if (line.Contains("broken", StringComparison.Ordinal) || line.Contains("failed", StringComparison.Ordinal))
+                problems.Add(line);
+        };
+        SettingsStore settings;
+        try
+        {
+            settings = dataDir == null ? new SettingsStore() : SettingsStore.Open(DataFolder.Resolve(["--data-dir", dataDir]), log.Write);
+        }
+        catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brawnfield: {e.Message}");
+            return 2;
+        }
+        var player = new LevelPlayer(level, settings, log);
+        var result = player.Play(script.Value);
+        player.Engine.Shutdown();
+        foreach (var problem in problems)
+            Console.Error.WriteLine(problem);
+        Console.WriteLine(result);
+        return result.Win ? 0 : 1;
+    }
+
+    private static int Validate(List<string> args)
+    {
+        var levels = new List<int>();
+        foreach (var arg in args)
+        {
+            if (!TryLevel(arg, out var level))
+                return UsageError($"'{arg}' is not a level number from 1 to 160");
+            levels.Add(level);
+        }
+        var checkAll = levels.Count == 0;
+        if (checkAll)
+            levels.AddRange(Enumerable.Range(1, GAME.LEVEL));
+        var broken = 0;
+        var checkedFiles = 0;
+        foreach (var level in levels)
+        {
+            var path = LevelLoader.FileFor(LevelScene.LevelsFolder, level);
+            if (checkAll && !File.Exists(path))
+                continue;
+            checkedFiles++;
+            var result = LevelLoader.Load(path);
+            if (result.Succeeded)
+                continue;
+            broken++;
+            Console.WriteLine(result.Describe());
+        }
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedFiles - broken} of {checkedFiles} level files are valid"));
+        return broken == 0 ? 0 : 1;
+    }
+
+    private static bool TryLevel(string text, out int level) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is >= 1 and <= GAME.LEVEL;
+
+    private static int UsageError(string message)
+    {
+        Console.Error.WriteLine($"brawnfield: {message}");
+        Console.Error.WriteLine(Usage);
+        return 2;
+    }
+}
