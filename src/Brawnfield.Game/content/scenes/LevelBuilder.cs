@@ -321,17 +321,7 @@ public sealed class LevelBuilder
     {
         var o = Place("Tornado", definition.Id, definition.Position, 0f);
         o.Tag = "Tornado";
-        var frames = GameArt.Frames(ArtNames.Tornado);
-        var renderer = o.AddComponent<SpriteRenderer>();
-        renderer.Sprite = frames[0];
-        renderer.SortingOrder = PropOrder;
-        renderer.Color = Rgba.White.WithAlpha(210);
-        o.Transform.LocalScale = new Vector2(definition.Size.X / frames[0].WorldSize.X, definition.Size.Y / frames[0].WorldSize.Y);
-        Looping(o, frames, 10f);
-        BodyFactory.AddBody(o, RigidbodyType2D.Static);
-        var volume = o.AddComponent<BoxCollider2D>();
-        volume.Size = frames[0].WorldSize;
-        volume.IsTrigger = true;
+        AnimatedVolume(o, ArtNames.Tornado, definition.Size, framesPerSecond: 10f).Color = Rgba.White.WithAlpha(210);
         var component = o.AddComponent<Tornado>();
         component.power = definition.Power;
         component.direction = definition.Direction.ToString().ToLowerInvariant();
@@ -341,17 +331,24 @@ public sealed class LevelBuilder
     {
         var o = Place("Electric", definition.Id, definition.Position, definition.Rotation);
         o.Tag = "Electric";
-        var frames = GameArt.Frames(ArtNames.Electric);
+        AnimatedVolume(o, ArtNames.Electric, definition.Size, framesPerSecond: 12f);
+        o.AddComponent<Objects.Electric>();
+    }
+
+    /// <summary>A looping picture stretched to <paramref name="size"/> with a trigger volume the punch's ray strikes.</summary>
+    private static SpriteRenderer AnimatedVolume(SceneObject o, string art, Vector2 size, float framesPerSecond)
+    {
+        var frames = GameArt.Frames(art);
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = frames[0];
         renderer.SortingOrder = PropOrder;
-        o.Transform.LocalScale = new Vector2(definition.Size.X / frames[0].WorldSize.X, definition.Size.Y / frames[0].WorldSize.Y);
-        Looping(o, frames, 12f);
+        o.Transform.LocalScale = new Vector2(size.X / frames[0].WorldSize.X, size.Y / frames[0].WorldSize.Y);
+        Looping(o, frames, framesPerSecond);
         BodyFactory.AddBody(o, RigidbodyType2D.Static);
         var volume = o.AddComponent<BoxCollider2D>();
         volume.Size = frames[0].WorldSize;
         volume.IsTrigger = true;
-        o.AddComponent<Objects.Electric>();
+        return renderer;
     }
 
     private void Pickup(PickupDefinition definition)
