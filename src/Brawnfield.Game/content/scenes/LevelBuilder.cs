@@ -96,8 +96,12 @@ public sealed class LevelBuilder
 
         CharacterRig.Build(level.Character.Position, level.Character.Facing == Facing.Left, kit);
         var overlay = LevelOverlay.Build(level.Number);
+        overlay.AddComponent<LevelShortcuts>();
         if (level.Focus is { } focus)
+        {
             LevelOverlay.FocusHint(overlay, focus, FocusPoint(focus));
+            GuideLine(level.Character.Position, FocusPoint(focus));
+        }
 
         var referee = new SceneObject("GameManager").AddComponent<GameManager>();
         referee.totalEnemies = level.Enemies.Count;
@@ -452,6 +456,22 @@ public sealed class LevelBuilder
 
     private static void Looping(SceneObject o, IReadOnlyList<Sprite> frames, float fps) =>
         o.AddComponent<Animator>().Controller = new AnimatorController().AddState("loop", Clips.Frames("loop", frames, fps, loop: true)).StartIn("loop");
+
+    /// <summary>The tutorial's dashed line from the character to what the hint points at.</summary>
+    private void GuideLine(Vector2 from, Vector2 to)
+    {
+        var o = new SceneObject("DashLine", world);
+        var line = o.AddComponent<LineRenderer>();
+        var dash = GameArt.Library.Get(ArtNames.AimDash).Image;
+        line.Texture = dash;
+        line.TextureMode = LineTextureMode.Tile;
+        line.StartWidth = line.EndWidth = 0.12f;
+        line.SortingOrder = PropOrder;
+        var direction = Vector2.Normalize(to - from);
+        // Start clear of the character and stop short of the target, so the dashes point rather than cover.
+        line.SetPositions([from + direction * 0.6f, to - direction * 0.6f]);
+        o.AddComponent<DashLine>().lineRenderer = line;
+    }
 
     private Vector2 FocusPoint(FocusHint focus) =>
         focus.TargetPoint ?? (focus.TargetId != null && byId.TryGetValue(focus.TargetId, out var target) ? target.Transform.Position : Vector2.Zero);

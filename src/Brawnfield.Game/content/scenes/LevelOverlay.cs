@@ -57,7 +57,7 @@ public static class LevelOverlay
         joystick.Handle = handle.GetComponent<RectTransform>();
         joystick.moveThreshold = 1f;
 
-        UiElements.Text(UiElements.Element("Hint", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(0f, 250f),
+        UiElements.Text(UiElements.Element("Hint", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(0f, 430f),
             new Vector2(900f, 100f)), "Drag to punch!", 64f);
         var finger = UiElements.Element("Finger", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(90f, -40f), new Vector2(160f, 160f));
         UiElements.Picture(finger, GameArt.Sprite(ArtNames.Hand));
