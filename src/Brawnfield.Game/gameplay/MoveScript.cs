@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
 using Brawnfield.Platform.Rendering;
@@ -115,6 +116,8 @@ public sealed class MoveScript : Component, ITriggerHandler
         DestroyPunchTrail();
         ActivePunch(PUNCHTYPE.DEFAULT);
         FlyingFist()?.SetActive(false);
+        // The special fist's hit animation holds its last frame; home, it would stay drawn on the character.
+        SpecialFist()?.SetActive(false);
         var player = MainPlayer.GetInstance();
         if (player != null)
             player.allowSpecialPunch = true;
@@ -135,7 +138,14 @@ public sealed class MoveScript : Component, ITriggerHandler
             punches[i].SetActive(i == type);
         isSpecialPunchActive = type != PUNCHTYPE.DEFAULT;
         if (type != PUNCHTYPE.DEFAULT && movePermission)
+        {
+            // A form taken in flight takes over the flying fist: it must be shown, or its hit animation, whose end
+            // brings the punch home, never plays.
+            var special = SpecialFist();
+            special?.SetActive(true);
+            special?.GetComponent<Animator>()?.Play("attack");
             StartRoutine(PunchRayCastDelay(0.5f));
+        }
     }
 
     public bool isPunchActive(int type) => type >= 0 && type < punches.Count && punches[type].ActiveSelf;
@@ -183,6 +193,8 @@ public sealed class MoveScript : Component, ITriggerHandler
         currentLine.Transform.Rotation = 0f;
         lineRenderer = currentLine.GetComponent<TrailRenderer>();
     }
+
+    private SceneObject? SpecialFist() => SceneObject.Child("Special Punch") is { ChildCount: > 0 } special ? special.GetChild(0) : null;
 
     private SceneObject? FlyingFist()
     {
