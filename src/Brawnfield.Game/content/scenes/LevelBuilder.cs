@@ -27,6 +27,13 @@ public sealed class LevelBuilder
     public const float BoundsHalfWidth = 3.7f;
     public const float BoundsHalfHeight = 7.5f;
 
+    /// <summary>
+    /// A second frame far outside: a punch's ray comes on a moment after it leaves (longer after a pick-up), so a
+    /// punch fired close to the frame can be past it by then; this one is beyond anything it can reach unseen.
+    /// </summary>
+    public const float FarBoundsHalfWidth = 14f;
+    public const float FarBoundsHalfHeight = 18f;
+
     private readonly LevelDefinition level;
     private readonly string map;
     private readonly Dictionary<string, SceneObject> byId = new(StringComparer.Ordinal);
@@ -133,11 +140,17 @@ public sealed class LevelBuilder
     /// </summary>
     private void Bounds()
     {
-        var frame = new SceneObject("Bounds", world);
+        Frame("Bounds", BoundsHalfWidth, BoundsHalfHeight);
+        Frame("Far Bounds", FarBoundsHalfWidth, FarBoundsHalfHeight);
+    }
+
+    private void Frame(string name, float halfWidth, float halfHeight)
+    {
+        var frame = new SceneObject(name, world);
         BodyFactory.AddBody(frame, RigidbodyType2D.Static);
         var edge = frame.AddComponent<EdgeCollider2D>();
-        edge.Points = [new Vector2(-BoundsHalfWidth, -BoundsHalfHeight), new Vector2(BoundsHalfWidth, -BoundsHalfHeight),
-            new Vector2(BoundsHalfWidth, BoundsHalfHeight), new Vector2(-BoundsHalfWidth, BoundsHalfHeight)];
+        edge.Points = [new Vector2(-halfWidth, -halfHeight), new Vector2(halfWidth, -halfHeight),
+            new Vector2(halfWidth, halfHeight), new Vector2(-halfWidth, halfHeight)];
         edge.Closed = true;
     }
 
