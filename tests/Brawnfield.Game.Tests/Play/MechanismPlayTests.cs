@@ -268,6 +268,45 @@ public class MechanismPlayTests
         Assert.Equal(GameManager.STATE.RUNNING, level.Referee.gameState);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ABouncingObstaclePuffsOnlyWhileTheAttemptRuns(bool decidedFirst)
+    {
+        // A springy obstacle drops from high up; obstacles are no part of the rest test, so a quick win comes first.
+        using var level = PlayedLevel.Of($$"""
+            "character": {{PlayedLevel.HeroOnFloor}},
+            "enemies": [ {{Foe}} ],
+            "ground": [ {{PlayedLevel.Floor}} ],
+            "obstacles": [ { "id": "spring", "shape": "box", "position": [0, 7.2], "size": [0.5, 0.5], "material": "metal",
+                             "dynamic": true, "bounciness": 0.8 } ]
+            """);
+        level.RunTo(PlayedLevel.FirstAimFrame);
+        if (decidedFirst)
+        {
+            level.Fire(1, 0);
+            Assert.True(level.RunUntil(() => level.Referee.IsWin(), 30));
+        }
+        var obstacle = level.Get<Obstacle>("spring");
+        var body = level.Object("spring").GetComponent<Rigidbody2D>()!;
+        Assert.True(body.Position.Y > -3f && body.Velocity.Y < 0f, "the obstacle landed too early for this test");
+        Assert.True(level.RunUntil(() => body.Velocity.Y > 1f, 60), "the obstacle never bounced");
+        level.Step();
+        var puffs = Engine.Current.AllLiveObjects().Count(o => o.Name == "Puff");
+        if (decidedFirst)
+        {
+            Assert.Equal(0, puffs);
+            Assert.Equal(Obstacle.STATE.NORMAL, obstacle.state);
+        }
+        else
+        {
+            Assert.Equal(1, puffs);
+            Assert.Equal(Obstacle.STATE.SFX, obstacle.state);
+            level.Step(31);
+            Assert.Equal(Obstacle.STATE.NORMAL, obstacle.state);
+        }
+    }
+
     [Fact]
     public void TheSameLevelAndScriptPlayTheSameAttempt()
     {

@@ -124,6 +124,33 @@ public class RefereePlayTests
     }
 
     [Fact]
+    public void TheLastPunchKillingTheLastEnemyWinsThoughNoPunchIsLeft()
+    {
+        // Two punches go up into the frame; the third sets off the dynamite beside the enemy, whose hold time lets
+        // the budget reach 0 before the decision.
+        using var level = PlayedLevel.Of($$"""
+            "character": {{PlayedLevel.HeroOnFloor}},
+            "enemies": [ {{Foe}} ],
+            "ground": [ {{PlayedLevel.Floor}} ],
+            "dynamite": [ { "id": "stick", "position": [1.3, -3.72], "static": true } ]
+            """);
+        level.RunTo(69);
+        (float X, float Y)[] aims = [(0f, 1f), (0.05f, 1f), (1f, 0f)];
+        for (var punch = 0; punch < 3; punch++)
+        {
+            Assert.True(level.RunUntil(() => level.Punch.punchBool && !level.Punch.punchMoveDelay, 120));
+            level.Fire(aims[punch].X, aims[punch].Y);
+            Assert.True(level.RunUntil(() => level.Hero.remainPunch == 2 - punch, 90), $"punch {punch + 1} never struck");
+        }
+        Assert.Equal(0, level.Referee.totalEnemies);
+        Assert.True(level.Hero.IsOutOfPunch());
+        Assert.False(level.Referee.IsEnd());
+        Assert.True(level.RunUntil(() => level.Referee.IsEnd(), 90));
+        Assert.True(level.Referee.IsWin());
+        Assert.Equal([false, false, false], [level.IconShown(0), level.IconShown(1), level.IconShown(2)]);
+    }
+
+    [Fact]
     public void TheSameStickValueAgainDoesNotFireASecondPunch()
     {
         using var level = PlayedLevel.Of($$"""
