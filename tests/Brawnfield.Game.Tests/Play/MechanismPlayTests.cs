@@ -150,6 +150,7 @@ public class MechanismPlayTests
         Assert.Equal(MainPlayer.STATE.END, level.Hero.state);
         Assert.False(level.Punch.movePermission);
         Assert.Equal(Enemy.STATE.LIVE, level.Get<Enemy>("foe").state);
+        Assert.Equal("dead", level.Player.Play(new InputScript([]), level.Frame + 5).Reason);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Objects;
 using Brawnfield.Platform.Animation;
@@ -85,6 +86,7 @@ public class RefereePlayTests
         Assert.True(level.Referee.IsLose());
         Assert.True(level.Referee.PrincessDead());
         Assert.False(level.Hero.IsDead());
+        Assert.Equal("princess", level.Player.Play(new InputScript([]), level.Frame + 5).Reason);
         level.Step();
         // The enemy left standing at a defeat strikes its victory pose.
         Assert.Equal(Enemy.STATE.NONE, level.Get<Enemy>("foe").state);
@@ -121,6 +123,7 @@ public class RefereePlayTests
         Assert.True(level.Hero.IsOutOfPunch());
         Assert.Equal(1, level.Referee.totalEnemies);
         Assert.False(level.Hero.IsDead());
+        Assert.Equal("out-of-punches", level.Player.Play(new InputScript([]), level.Frame + 5).Reason);
     }
 
     [Fact]
@@ -214,6 +217,27 @@ public class RefereePlayTests
             Assert.Equal(GameManager.STATE.RUNNING, level.Referee.gameState);
         else
             Assert.Equal(target == "enemy" ? GameManager.STATE.WIN : GameManager.STATE.LOSE, level.Referee.gameState);
+    }
+
+    [Theory]
+    [InlineData(0f, 0f, true)]
+    [InlineData(0.01f, 0f, false)]
+    [InlineData(900f, 0f, false)]
+    [InlineData(1100f, 0f, true)]
+    [InlineData(0f, 0.5f, false)]
+    public void TheRestTestSkipsBodiesFlungAwayAndWaitsForTheHoldTime(float squaredSpeed, float hold, bool done)
+    {
+        using var level = PlayedLevel.Of($$"""
+            "character": {{PlayedLevel.HeroOnFloor}},
+            "enemies": [ {{Foe}} ],
+            "ground": [ {{PlayedLevel.Floor}} ],
+            "blocks": [ { "id": "crate", "shape": "box", "position": [0, -3.75], "size": [0.5, 0.5], "material": "wood" } ]
+            """);
+        level.RunTo(120);
+        Assert.True(level.Referee.AllMovesDone(), "the crate should be at rest on the floor");
+        level.Object("crate").GetComponent<Rigidbody2D>()!.Velocity = new System.Numerics.Vector2(MathF.Sqrt(squaredSpeed), 0f);
+        level.Referee.WaitforExplosing(hold);
+        Assert.Equal(done, level.Referee.AllMovesDone());
     }
 
     [Theory]
