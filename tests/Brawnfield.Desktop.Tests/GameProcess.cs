@@ -99,6 +99,40 @@ internal sealed class GameProcess : IDisposable
         Tool("xdotool", "mouseup", "1");
     }
 
+    /// <summary>Moves the pointer to a point of the window; with a button held this is a drag.</summary>
+    public void MouseTo(int x, int y) =>
+        Tool("xdotool", "mousemove", "--window", Window.ToString(CultureInfo.InvariantCulture),
+            x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    public void MouseDown() => Tool("xdotool", "mousedown", "1");
+
+    public void MouseUp() => Tool("xdotool", "mouseup", "1");
+
+    /// <summary>The game's log so far (it keeps the file open, so it is read shared).</summary>
+    public string Log()
+    {
+        var path = Path.Combine(DataDir, Program.LogFileName);
+        if (!File.Exists(path))
+            return "";
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(file);
+        return reader.ReadToEnd();
+    }
+
+    /// <summary>Waits until the log has a line containing the text; false when the time runs out first.</summary>
+    public bool WaitForLog(string text, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            if (Log().Split('\n').Any(line => line.Contains(text, StringComparison.Ordinal)))
+                return true;
+            if (DateTime.UtcNow >= deadline || process.HasExited)
+                return false;
+            Thread.Sleep(100);
+        }
+    }
+
     public void Resize(int width, int height) =>
         Tool("xdotool", "windowsize", Window.ToString(CultureInfo.InvariantCulture),
             width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));

@@ -29,6 +29,21 @@ internal sealed class Shot
         return new Shot(width, height, bytes);
     }
 
+    public static Shot FromRgb(int width, int height, byte[] rgb) => new(width, height, rgb);
+
+    /// <summary>Writes the pixels as a PNG (through ImageMagick, from a plain PPM).</summary>
+    public void Save(string path)
+    {
+        var ppm = Path.ChangeExtension(path, ".ppm");
+        using (var file = File.Create(ppm))
+        {
+            file.Write(System.Text.Encoding.ASCII.GetBytes($"P6\n{Width} {Height}\n255\n"));
+            file.Write(rgb);
+        }
+        GameProcess.Tool("convert", ppm, path);
+        File.Delete(ppm);
+    }
+
     public (byte R, byte G, byte B) At(int x, int y)
     {
         var i = (y * Width + x) * 3;

@@ -1,0 +1,196 @@
+using System.Diagnostics;
+using Xunit.Abstractions;
+
+namespace Brawnfield.Desktop.Tests;
+
+/// <summary>Level 1 played the way a player plays it: a real drag on the on-screen stick in the real window.</summary>
+public class LevelPlayTests(ITestOutputHelper output)
+{
+    // Where level 1 puts things, as fractions of the game area: the character stands on the left, the enemy on
+    // the right, the punch flies between them at shoulder height. The stick's base centre sits 190 of the 1920
+    // overlay units above the bottom.
+    private static readonly (double X, double Y) Stick = (0.5, 1 - 190 / 1920.0);
+    private static readonly Box Corridor = new(0.30, 0.72, 0.68, 0.815);
+    private static readonly Box Enemy = new(0.74, 0.71, 0.90, 0.815);
+    private static readonly Box HintText = new(0.10, 0.19, 0.90, 0.29);
+    private static readonly Box Playfield = new(0.0, 0.30, 1.0, 0.65);
+
+    [WindowFact]
+    public void Dragging_the_stick_toward_the_enemy_punches_it_down_and_wins_level_1()
+    {
+        var budget = Stopwatch.StartNew();
+        var deadline = TimeSpan.FromSeconds(50);
+        using var game = GameProcess.Start("--level", "1");
+
+        // A cold start paints the art first, so the window stays black for a few seconds.
+        var drawn = Poll(game, "level1-drawn", deadline - budget.Elapsed, shot =>
+        {
+            var area = GameArea.Of(shot);
+            var (x, y) = area.At(Stick);
+            var (r, g, b) = shot.At(x, y);
+            return r > 200 && g > 200 && b > 200 && shot.DistinctColours() > 50;
+        });
+        Assert.True(drawn != null, $"level 1 was not drawn within the time; the game's output:\n{game.Output}");
+        var area = GameArea.Of(drawn);
+
+        // The tutorial veils all but the enemy until its hint has been read; wait for the hint to go and the light
+        // to settle, so that what changes afterwards is the punch.
+        var lastLight = -1.0;
+        var before = Poll(game, "level1-before-punch", deadline - budget.Elapsed, shot =>
+        {
+            var light = MeanLight(shot, area.Pixels(Playfield));
+            var settled = Math.Abs(light - lastLight) < 0.5;
+            lastLight = light;
+            return settled && CountWhite(shot, area.Pixels(HintText)) < 5;
+        });
+        Assert.True(before != null, "the tutorial hint did not give way to the open level");
+
+        var corridor = area.Pixels(Corridor);
+        var (stickX, stickY) = area.At(Stick);
+        game.MouseTo(stickX, stickY);
+        Thread.Sleep(100);
+        game.MouseDown();
+        var flight = Task.Run(() => WatchFlight(game.Window, before, corridor, TimeSpan.FromSeconds(2)));
+        for (var step = 1; step <= 6; step++)
+        {
+            Thread.Sleep(40);
+            game.MouseTo(stickX + step * area.Width * 20 / 540, stickY);
+        }
+        var (inFlight, changed, red, quiet, frames) = flight.Result;
+        inFlight?.Save(Path.Combine(GameProcess.ShotFolder, "level1-punch-in-flight.png"));
+        var down = Shot.Load(game.Screenshot("level1-enemy-down"));
+        var won = game.WaitForLog("level 1 won", Max(TimeSpan.FromSeconds(1), deadline - budget.Elapsed));
+        game.Screenshot("level1-won");
+        game.MouseUp();
+
+        // The arm and glove cross the gap between the two, partly behind the stick's hint text.
+        Assert.True(changed - quiet >= 150 && red >= 10,
+            $"no punch crossed the gap: at most {changed} pixels changed ({quiet} before the drag) and {red} were glove red, over {frames} frames");
+        var enemy = area.Pixels(Enemy);
+        // Its idle sway moves about 6 % of the box; falling into the dead pose moves about a fifth.
+        var enemyChanged = CountChanged(before, down, enemy) / (double)enemy.Area;
+        output.WriteLine($"gap: {changed} pixels changed ({quiet} before the drag), {red} glove red, {frames} frames grabbed; " +
+            $"enemy: {enemyChanged:P0} changed; {budget.Elapsed.TotalSeconds:F1} s in");
+        Assert.True(enemyChanged > 0.12, $"the enemy still looks the same after the punch ({enemyChanged:P0} of it changed)");
+        Assert.True(won, $"the referee did not call level 1 won; the log:\n{game.Log()}");
+
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(10)));
+    }
+
+    /// <summary>
+    /// Grabs the window as fast as the server answers and keeps the frame where the gap differs most from before;
+    /// the punch crosses it in a few tenths of a second. The first frame, grabbed before the stick has moved, tells
+    /// how much the gap changes on its own (embers drift through it).
+    /// </summary>
+    private static (Shot? Frame, int Changed, int Red, int Quiet, int Frames) WatchFlight(long window, Shot before, Rect gap, TimeSpan time)
+    {
+        using var grab = new X11Grab(window);
+        var watch = Stopwatch.StartNew();
+        (Shot? Frame, int Changed, int Red, int Quiet, int Frames) best = (null, 0, 0, -1, 0);
+        var frames = 0;
+        while (watch.Elapsed < time)
+        {
+            if (grab.Frame(before.Width, before.Height) is not { } frame)
+                continue;
+            frames++;
+            var changed = CountChanged(before, frame, gap);
+            if (best.Quiet < 0)
+                best.Quiet = changed;
+            if (changed > best.Changed)
+                best = best with { Frame = frame, Changed = changed, Red = CountRed(frame, gap) };
+        }
+        return best with { Frames = frames };
+    }
+
+    private static Shot? Poll(GameProcess game, string name, TimeSpan timeout, Func<Shot, bool> ready)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        do
+        {
+            var shot = Shot.Load(game.Screenshot(name));
+            if (ready(shot))
+                return shot;
+            Thread.Sleep(250);
+        }
+        while (DateTime.UtcNow < deadline && !game.HasExited);
+        return null;
+    }
+
+    private static int CountChanged(Shot a, Shot b, Rect r)
+    {
+        var count = 0;
+        for (var y = r.Y0; y < r.Y1; y++)
+        {
+            for (var x = r.X0; x < r.X1; x++)
+            {
+                var (r0, g0, b0) = a.At(x, y);
+                var (r1, g1, b1) = b.At(x, y);
+                if (Math.Abs(r0 - r1) + Math.Abs(g0 - g1) + Math.Abs(b0 - b1) > 100)
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    /// <summary>Boxing-glove red: strong red with little green or blue (the embers and lava are orange).</summary>
+    private static int CountRed(Shot shot, Rect r) => Count(shot, r, (red, g, b) => red > 150 && g < 90 && b < 90 && red > 2 * g);
+
+    private static int CountWhite(Shot shot, Rect r) => Count(shot, r, (red, g, b) => red > 220 && g > 220 && b > 220);
+
+    private static int Count(Shot shot, Rect r, Func<byte, byte, byte, bool> match)
+    {
+        var count = 0;
+        for (var y = r.Y0; y < r.Y1; y++)
+        {
+            for (var x = r.X0; x < r.X1; x++)
+            {
+                var (red, g, b) = shot.At(x, y);
+                if (match(red, g, b))
+                    count++;
+            }
+        }
+        return count;
+    }
+
+    private static double MeanLight(Shot shot, Rect r)
+    {
+        long sum = 0;
+        for (var y = r.Y0; y < r.Y1; y += 2)
+        {
+            for (var x = r.X0; x < r.X1; x += 2)
+            {
+                var (red, g, b) = shot.At(x, y);
+                sum += red + g + b;
+            }
+        }
+        return sum / (3.0 * ((r.Y1 - r.Y0 + 1) / 2) * ((r.X1 - r.X0 + 1) / 2));
+    }
+
+    private static TimeSpan Max(TimeSpan a, TimeSpan b) => a > b ? a : b;
+
+    /// <summary>A region as fractions of the game area.</summary>
+    private readonly record struct Box(double X0, double Y0, double X1, double Y1);
+
+    /// <summary>A region in window pixels, end-exclusive.</summary>
+    private readonly record struct Rect(int X0, int Y0, int X1, int Y1)
+    {
+        public int Area => (X1 - X0) * (Y1 - Y0);
+    }
+
+    /// <summary>The 9:16 game area, letterboxed in the middle of the window.</summary>
+    private readonly record struct GameArea(int X, int Y, int Width, int Height)
+    {
+        public static GameArea Of(Shot window)
+        {
+            var height = Math.Min(window.Height, window.Width * 16 / 9);
+            var width = height * 9 / 16;
+            return new GameArea((window.Width - width) / 2, (window.Height - height) / 2, width, height);
+        }
+
+        public (int X, int Y) At((double X, double Y) f) => (X + (int)(f.X * Width), Y + (int)(f.Y * Height));
+
+        public Rect Pixels(Box b) =>
+            new(X + (int)(b.X0 * Width), Y + (int)(b.Y0 * Height), X + (int)(b.X1 * Width), Y + (int)(b.Y1 * Height));
+    }
+}
