@@ -46,26 +46,31 @@ public class LevelPlayTests(ITestOutputHelper output)
         Assert.True(before != null, "the tutorial hint did not give way to the open level");
 
         var corridor = area.Pixels(Corridor);
+        using var grab = new X11Grab(game.Window);
+        // How much the gap changes on its own: embers drift through it.
+        var still = grab.Frame(before.Width, before.Height);
+        Assert.True(still != null, "the window's pixels could not be read");
+        var quiet = CountChanged(before, still, corridor);
         var (stickX, stickY) = area.At(Stick);
         game.MouseTo(stickX, stickY);
         Thread.Sleep(100);
+        var flight = Task.Run(() => WatchFlight(grab, before, corridor, TimeSpan.FromSeconds(2.5)));
         game.MouseDown();
-        var flight = Task.Run(() => WatchFlight(game.Window, before, corridor, TimeSpan.FromSeconds(2)));
         for (var step = 1; step <= 6; step++)
         {
             Thread.Sleep(40);
             game.MouseTo(stickX + step * area.Width * 20 / 540, stickY);
         }
-        var (inFlight, changed, red, quiet, frames) = flight.Result;
+        var (inFlight, changed, red, frames) = flight.Result;
         inFlight?.Save(Path.Combine(GameProcess.ShotFolder, "level1-punch-in-flight.png"));
         var down = Shot.Load(game.Screenshot("level1-enemy-down"));
         var won = game.WaitForLog("level 1 won", Max(TimeSpan.FromSeconds(1), deadline - budget.Elapsed));
         game.Screenshot("level1-won");
         game.MouseUp();
 
-        // The arm and glove cross the gap between the two, partly behind the stick's hint text.
+        // The stretched arm and its glove cross the gap between the two.
         Assert.True(changed - quiet >= 150 && red >= 10,
-            $"no punch crossed the gap: at most {changed} pixels changed ({quiet} before the drag) and {red} were glove red, over {frames} frames");
+            $"no punch crossed the gap: at most {changed} pixels changed ({quiet} before the drag) and at most {red} were glove red, over {frames} frames");
         var enemy = area.Pixels(Enemy);
         // Its idle sway moves about 6 % of the box; falling into the dead pose moves about a fifth.
         var enemyChanged = CountChanged(before, down, enemy) / (double)enemy.Area;
@@ -79,15 +84,14 @@ public class LevelPlayTests(ITestOutputHelper output)
     }
 
     /// <summary>
-    /// Grabs the window as fast as the server answers and keeps the frame where the gap differs most from before;
-    /// the punch crosses it in a few tenths of a second. The first frame, grabbed before the stick has moved, tells
-    /// how much the gap changes on its own (embers drift through it).
+    /// Grabs the window as fast as the server answers: the punch crosses the gap in a few tenths of a second, the
+    /// glove itself in fewer. Keeps the most the gap changed, the most glove red seen in it and the frame with the
+    /// glove in it.
     /// </summary>
-    private static (Shot? Frame, int Changed, int Red, int Quiet, int Frames) WatchFlight(long window, Shot before, Rect gap, TimeSpan time)
+    private static (Shot? Frame, int Changed, int Red, int Frames) WatchFlight(X11Grab grab, Shot before, Rect gap, TimeSpan time)
     {
-        using var grab = new X11Grab(window);
         var watch = Stopwatch.StartNew();
-        (Shot? Frame, int Changed, int Red, int Quiet, int Frames) best = (null, 0, 0, -1, 0);
+        (Shot? Frame, int Changed, int Red, int Frames) best = (null, 0, 0, 0);
         var frames = 0;
         while (watch.Elapsed < time)
         {
@@ -95,10 +99,10 @@ public class LevelPlayTests(ITestOutputHelper output)
                 continue;
             frames++;
             var changed = CountChanged(before, frame, gap);
-            if (best.Quiet < 0)
-                best.Quiet = changed;
-            if (changed > best.Changed)
-                best = best with { Frame = frame, Changed = changed, Red = CountRed(frame, gap) };
+            var red = CountRed(frame, gap);
+            if (red > best.Red || best.Frame == null)
+                best = best with { Frame = frame, Red = red };
+            best.Changed = Math.Max(best.Changed, changed);
         }
         return best with { Frames = frames };
     }
