@@ -1,4 +1,6 @@
 using System.Diagnostics;
+using Brawnfield.Game.Content.Art;
+using Brawnfield.Platform.Rendering;
 using Xunit.Abstractions;
 
 namespace Brawnfield.Desktop.Tests;
@@ -14,6 +16,10 @@ public class LevelPlayTests(ITestOutputHelper output)
     private static readonly Box Enemy = new(0.74, 0.71, 0.90, 0.815);
     private static readonly Box HintText = new(0.10, 0.19, 0.90, 0.29);
     private static readonly Box Playfield = new(0.0, 0.30, 1.0, 0.65);
+
+    // A fresh data folder plays the first skin: its arm stretches in the sleeve's colour, bare skin for this one.
+    private static readonly Rgba Sleeve = SkinStyles.Get(0).Skin;
+    private static readonly Rgba Glove = SkinStyles.Get(0).Glove;
 
     [WindowFact]
     public void Dragging_the_stick_toward_the_enemy_punches_it_down_and_wins_level_1()
@@ -47,21 +53,21 @@ public class LevelPlayTests(ITestOutputHelper output)
 
         var corridor = area.Pixels(Corridor);
         using var grab = new X11Grab(game.Window);
-        // How much the gap changes on its own: embers drift through it.
         var still = grab.Frame(before.Width, before.Height);
         Assert.True(still != null, "the window's pixels could not be read");
-        var quiet = CountChanged(before, still, corridor);
+        var (armBefore, gloveBefore) = (CountNear(still, corridor, Sleeve, 40), CountNear(still, corridor, Glove, 60));
+        Assert.True(armBefore < 10 && gloveBefore < 10, $"the gap already shows arm ({armBefore}) or glove ({gloveBefore}) colours");
         var (stickX, stickY) = area.At(Stick);
         game.MouseTo(stickX, stickY);
         Thread.Sleep(100);
-        var flight = Task.Run(() => WatchFlight(grab, before, corridor, TimeSpan.FromSeconds(2.5)));
+        var flight = Task.Run(() => WatchFlight(grab, before.Width, before.Height, corridor, TimeSpan.FromSeconds(2.5)));
         game.MouseDown();
         for (var step = 1; step <= 6; step++)
         {
             Thread.Sleep(40);
             game.MouseTo(stickX + step * area.Width * 20 / 540, stickY);
         }
-        var (inFlight, changed, red, frames) = flight.Result;
+        var (inFlight, arm, glove, frames) = flight.Result;
         inFlight?.Save(Path.Combine(GameProcess.ShotFolder, "level1-punch-in-flight.png"));
         var down = Shot.Load(game.Screenshot("level1-enemy-down"));
         var won = game.WaitForLog("level 1 won", Max(TimeSpan.FromSeconds(1), deadline - budget.Elapsed));
@@ -69,12 +75,12 @@ public class LevelPlayTests(ITestOutputHelper output)
         game.MouseUp();
 
         // The stretched arm and its glove cross the gap between the two.
-        Assert.True(changed - quiet >= 150 && red >= 10,
-            $"no punch crossed the gap: at most {changed} pixels changed ({quiet} before the drag) and at most {red} were glove red, over {frames} frames");
+        Assert.True(arm >= 100 && glove >= 30,
+            $"no punch crossed the gap: at most {arm} pixels of arm and {glove} of glove, over {frames} frames");
         var enemy = area.Pixels(Enemy);
         // Its idle sway moves about 6 % of the box; falling into the dead pose moves about a fifth.
         var enemyChanged = CountChanged(before, down, enemy) / (double)enemy.Area;
-        output.WriteLine($"gap: {changed} pixels changed ({quiet} before the drag), {red} glove red, {frames} frames grabbed; " +
+        output.WriteLine($"gap: at most {arm} pixels of arm and {glove} of glove in {frames} frames; " +
             $"enemy: {enemyChanged:P0} changed; {budget.Elapsed.TotalSeconds:F1} s in");
         Assert.True(enemyChanged > 0.12, $"the enemy still looks the same after the punch ({enemyChanged:P0} of it changed)");
         Assert.True(won, $"the referee did not call level 1 won; the log:\n{game.Log()}");
@@ -85,24 +91,22 @@ public class LevelPlayTests(ITestOutputHelper output)
 
     /// <summary>
     /// Grabs the window as fast as the server answers: the punch crosses the gap in a few tenths of a second, the
-    /// glove itself in fewer. Keeps the most the gap changed, the most glove red seen in it and the frame with the
-    /// glove in it.
+    /// glove itself in fewer. Keeps the most arm and the most glove seen in the gap, and the frame with most glove.
     /// </summary>
-    private static (Shot? Frame, int Changed, int Red, int Frames) WatchFlight(X11Grab grab, Shot before, Rect gap, TimeSpan time)
+    private static (Shot? Frame, int Arm, int Glove, int Frames) WatchFlight(X11Grab grab, int width, int height, Rect gap, TimeSpan time)
     {
         var watch = Stopwatch.StartNew();
-        (Shot? Frame, int Changed, int Red, int Frames) best = (null, 0, 0, 0);
+        (Shot? Frame, int Arm, int Glove, int Frames) best = (null, 0, 0, 0);
         var frames = 0;
         while (watch.Elapsed < time)
         {
-            if (grab.Frame(before.Width, before.Height) is not { } frame)
+            if (grab.Frame(width, height) is not { } frame)
                 continue;
             frames++;
-            var changed = CountChanged(before, frame, gap);
-            var red = CountRed(frame, gap);
-            if (red > best.Red || best.Frame == null)
-                best = best with { Frame = frame, Red = red };
-            best.Changed = Math.Max(best.Changed, changed);
+            var glove = CountNear(frame, gap, Glove, 60);
+            if (glove > best.Glove || best.Frame == null)
+                best = best with { Frame = frame, Glove = glove };
+            best.Arm = Math.Max(best.Arm, CountNear(frame, gap, Sleeve, 40));
         }
         return best with { Frames = frames };
     }
@@ -137,8 +141,9 @@ public class LevelPlayTests(ITestOutputHelper output)
         return count;
     }
 
-    /// <summary>Boxing-glove red: strong red with little green or blue (the embers and lava are orange).</summary>
-    private static int CountRed(Shot shot, Rect r) => Count(shot, r, (red, g, b) => red > 150 && g < 90 && b < 90 && red > 2 * g);
+    /// <summary>Pixels within a colour distance (the sum over the channels) of a painted colour; its shading falls outside.</summary>
+    private static int CountNear(Shot shot, Rect r, Rgba colour, int distance) =>
+        Count(shot, r, (red, g, b) => Math.Abs(red - colour.R) + Math.Abs(g - colour.G) + Math.Abs(b - colour.B) < distance);
 
     private static int CountWhite(Shot shot, Rect r) => Count(shot, r, (red, g, b) => red > 220 && g > 220 && b > 220);
 
