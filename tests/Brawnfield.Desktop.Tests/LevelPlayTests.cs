@@ -31,8 +31,7 @@ public class LevelPlayTests(ITestOutputHelper output)
         // A cold start paints the art first, so the window stays black for a few seconds.
         var drawn = Poll(game, "level1-drawn", deadline - budget.Elapsed, shot =>
         {
-            var area = GameArea.Of(shot);
-            var (x, y) = area.At(Stick);
+            var (x, y) = GameArea.Of(shot).At(Stick);
             var (r, g, b) = shot.At(x, y);
             return r > 200 && g > 200 && b > 200 && shot.DistinctColours() > 50;
         });
@@ -62,28 +61,36 @@ public class LevelPlayTests(ITestOutputHelper output)
         Thread.Sleep(100);
         var flight = Task.Run(() => WatchFlight(grab, before.Width, before.Height, corridor, TimeSpan.FromSeconds(2.5)));
         game.MouseDown();
-        for (var step = 1; step <= 6; step++)
+        try
         {
-            Thread.Sleep(40);
-            game.MouseTo(stickX + step * area.Width * 20 / 540, stickY);
-        }
-        var (inFlight, arm, glove, frames) = flight.Result;
-        inFlight?.Save(Path.Combine(GameProcess.ShotFolder, "level1-punch-in-flight.png"));
-        var down = Shot.Load(game.Screenshot("level1-enemy-down"));
-        var won = game.WaitForLog("level 1 won", Max(TimeSpan.FromSeconds(1), deadline - budget.Elapsed));
-        game.Screenshot("level1-won");
-        game.MouseUp();
+            // Held to the right all along, as a player keeps a finger on the stick.
+            for (var step = 1; step <= 6; step++)
+            {
+                Thread.Sleep(40);
+                game.MouseTo(stickX + step * area.Width * 20 / 540, stickY);
+            }
+            var (inFlight, arm, glove, frames) = flight.Result;
+            inFlight?.Save(Path.Combine(GameProcess.ShotFolder, "level1-punch-in-flight.png"));
+            var down = Shot.Load(game.Screenshot("level1-enemy-down"));
+            var enemy = area.Pixels(Enemy);
+            // Its idle sway moves about 6 % of the box; falling into the dead pose moves about a fifth.
+            var enemyChanged = CountChanged(before, down, enemy) / (double)enemy.Area;
+            output.WriteLine($"gap: at most {arm} pixels of arm and {glove} of glove in {frames} frames; enemy: {enemyChanged:P0} changed");
 
-        // The stretched arm and its glove cross the gap between the two.
-        Assert.True(arm >= 100 && glove >= 30,
-            $"no punch crossed the gap: at most {arm} pixels of arm and {glove} of glove, over {frames} frames");
-        var enemy = area.Pixels(Enemy);
-        // Its idle sway moves about 6 % of the box; falling into the dead pose moves about a fifth.
-        var enemyChanged = CountChanged(before, down, enemy) / (double)enemy.Area;
-        output.WriteLine($"gap: at most {arm} pixels of arm and {glove} of glove in {frames} frames; " +
-            $"enemy: {enemyChanged:P0} changed; {budget.Elapsed.TotalSeconds:F1} s in");
-        Assert.True(enemyChanged > 0.12, $"the enemy still looks the same after the punch ({enemyChanged:P0} of it changed)");
-        Assert.True(won, $"the referee did not call level 1 won; the log:\n{game.Log()}");
+            // The stretched arm and its glove cross the gap between the two.
+            Assert.True(arm >= 100 && glove >= 30,
+                $"no punch crossed the gap: at most {arm} pixels of arm and {glove} of glove, over {frames} frames");
+            Assert.True(enemyChanged > 0.12, $"the enemy still looks the same after the punch ({enemyChanged:P0} of it changed)");
+            var won = game.WaitForLog("level 1 won", Max(TimeSpan.FromSeconds(1), deadline - budget.Elapsed));
+            game.Screenshot("level1-won");
+            Assert.True(won, $"the referee did not call level 1 won; the log:\n{game.Log()}");
+            output.WriteLine($"won {budget.Elapsed.TotalSeconds:F1} s after the start");
+        }
+        finally
+        {
+            // A button left down in the X server would drag through the next test.
+            game.MouseUp();
+        }
 
         game.Close();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(10)));
