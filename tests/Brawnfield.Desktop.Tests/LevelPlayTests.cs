@@ -38,15 +38,17 @@ public class LevelPlayTests(ITestOutputHelper output)
         Assert.True(drawn != null, $"level 1 was not drawn within the time; the game's output:\n{game.Output}");
         var area = GameArea.Of(drawn);
 
-        // The tutorial veils all but the enemy until its hint has been read; wait for the hint to go and the light
-        // to settle, so that what changes afterwards is the punch.
-        var lastLight = -1.0;
+        // The tutorial veils all but the enemy until its hint has been read; the veil opens as the hint goes. Wait
+        // until two shots in a row are without the hint and equally light, so that what changes afterwards is the punch.
+        double? lastLight = null;
         var before = Poll(game, "level1-before-punch", deadline - budget.Elapsed, shot =>
         {
+            if (CountWhite(shot, area.Pixels(HintText)) >= 5)
+                return false;
             var light = MeanLight(shot, area.Pixels(Playfield));
-            var settled = Math.Abs(light - lastLight) < 0.5;
+            var settled = lastLight is { } last && Math.Abs(light - last) < 0.5;
             lastLight = light;
-            return settled && CountWhite(shot, area.Pixels(HintText)) < 5;
+            return settled;
         });
         Assert.True(before != null, "the tutorial hint did not give way to the open level");
 
