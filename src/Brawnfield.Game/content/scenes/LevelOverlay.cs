@@ -62,6 +62,7 @@ public static class LevelOverlay
         var finger = UiElements.Element("Finger", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(90f, -40f), new Vector2(160f, 160f));
         UiElements.Picture(finger, GameArt.Sprite(ArtNames.Hand));
         finger.AddComponent<FingerNudge>();
+        area.AddComponent<StickHints>();
     }
 
     /// <summary>The tutorial spotlight: a dark veil with a hole over the target that opens once the hint has been read.</summary>

@@ -1,0 +1,21 @@
+using Brawnfield.Game.Gameplay;
+using Brawnfield.Platform.Core;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>
+/// Hides the stick's hints ("Hint" and "Finger" under the stick) once the first punch of the attempt has been
+/// fired, so the player is not told to do what they have just done.
+/// </summary>
+public sealed class StickHints : Component
+{
+    protected override void Update()
+    {
+        var punch = MainPlayer.GetInstance()?.mainMovement;
+        if (punch == null || punch.punchBool)
+            return;
+        SceneObject.Child("Hint")?.SetActive(false);
+        SceneObject.Child("Finger")?.SetActive(false);
+        Enabled = false;
+    }
+}
