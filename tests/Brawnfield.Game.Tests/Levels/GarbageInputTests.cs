@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Tests.Levels;
 /// <summary>Whatever a file holds, the readers answer with problems and never throw.</summary>
 public class GarbageInputTests
 {
-    private static readonly string Sample = File.ReadAllText(LevelLoader.FileFor(RepositoryFiles.LevelsFolder, 3));
+    private static readonly string Sample = File.ReadAllText(LevelLoader.FileFor(RepositoryFiles.LevelsFolder, 10));
 
     [Fact]
     public void Random_bytes_are_refused_without_throwing()

@@ -1,4 +1,3 @@
-using System.Numerics;
 using Brawnfield.Game.Content.Levels;
 
 namespace Brawnfield.Game.Tests.Levels;
@@ -28,25 +27,37 @@ public class ShippedLevelTests
     }
 
     [Fact]
-    public void The_samples_hold_what_they_were_written_to_show()
+    public void The_tutorial_spotlights_its_only_enemy_with_a_hint()
     {
         var first = Load(1);
+
         Assert.Equal(0, first.Map);
-        Assert.True(first.Character.Position.X < 0 && first.Enemies.Single().Position.X > 0);
-        Assert.Equal("enemy", first.Focus?.TargetId);
+        var enemy = Assert.Single(first.Enemies);
+        Assert.True(first.Character.Position.X < 0 && enemy.Position.X > 0);
+        Assert.Equal(enemy.Id, first.Focus?.TargetId);
+        Assert.False(string.IsNullOrWhiteSpace(first.Focus!.Text));
+    }
 
-        var second = Load(2);
-        var rope = second.Joints.Single();
-        Assert.Equal(JointKind.Rope, rope.Kind);
-        Assert.Equal("crate", rope.BodyA);
-        Assert.Equal(new Vector2(1.6f, 2.0f), rope.WorldAnchor);
-        Assert.Contains(second.Ground, g => g.Shape.Kind == ShapeKind.EdgeChain);
+    [Fact]
+    public void The_first_ten_levels_together_use_every_kind_of_object()
+    {
+        var levels = Enumerable.Range(1, 10).Select(Load).ToList();
+        var blockShapes = levels.SelectMany(l => l.Blocks).Select(b => b.Shape.Kind).ToHashSet();
+        var pickups = levels.SelectMany(l => l.Pickups).Select(p => p.Kind).ToHashSet();
 
-        var third = Load(3);
-        Assert.Single(third.Dynamite);
-        Assert.False(third.Dynamite[0].IsStatic);
-        Assert.Single(third.Princesses);
-        Assert.Equal(MaskShape.Polygon, third.Scenery.Single().Mask.Shape);
+        Assert.All(levels, l => Assert.NotEmpty(l.Enemies));
+        Assert.Contains(levels, l => l.Princesses.Count > 0);
+        Assert.Superset(new HashSet<ShapeKind> { ShapeKind.Box, ShapeKind.Circle, ShapeKind.Polygon }, blockShapes);
+        Assert.Contains(levels, l => l.Scenery.Count > 0);
+        Assert.Contains(levels, l => l.Dynamite.Count > 1);
+        Assert.Contains(levels, l => l.Obstacles.Count > 0);
+        Assert.Contains(levels, l => l.Switches.Count > 0 && l.Gates.Count > 0);
+        Assert.Contains(levels, l => l.Tornadoes.Count > 0);
+        Assert.Contains(levels, l => l.ElectricFields.Count > 0);
+        Assert.Contains(PickupKind.Drill, pickups);
+        Assert.True(pickups.Contains(PickupKind.BigPunch) || pickups.Contains(PickupKind.FirePunch));
+        Assert.Contains(levels, l => l.Joints.Count > 0);
+        Assert.Single(levels, l => l.Focus is not null);
     }
 
     [Fact]
