@@ -1,0 +1,40 @@
+using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Core;
+
+namespace Brawnfield.Game.Tests.Play;
+
+/// <summary>A level whose file is broken says so and returns to the menu instead of crashing.</summary>
+public class BrokenLevelPlayTests
+{
+    [Theory]
+    [InlineData("{ \"format\": 1, \"character\": { \"position\": [0, 0] } }")]
+    [InlineData("{ not json")]
+    [InlineData(null)]
+    public void BrokenOrMissingFileReturnsToTheMenu(string? contents)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brawnfield-broken-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        if (contents != null)
+            File.WriteAllText(LevelLoader.FileFor(folder, 7), contents);
+        var saved = LevelScene.LevelsFolder;
+        LevelScene.LevelsFolder = folder;
+        try
+        {
+            var log = new PlatformLog(null, echoToStandardError: false);
+            var lines = new List<string>();
+            log.LineWritten += lines.Add;
+            var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, log: log).Start(SceneNames.LevelBuildIndex(7));
+
+            Assert.Contains(lines, l => l.StartsWith("level 7 is broken", StringComparison.Ordinal) && l.Contains("7.json"));
+            Assert.Contains("Level 7 is broken", SceneObject.Find("Broken/Message")!.GetComponent<Platform.UI.Label>()!.Text);
+            Assert.True(runner.RunUntil(() => runner.Engine.Scenes.ActiveScene.Name == SceneNames.MainMenu, 60 * 5));
+        }
+        finally
+        {
+            LevelScene.LevelsFolder = saved;
+            Directory.Delete(folder, recursive: true);
+        }
+    }
+}
