@@ -95,7 +95,7 @@ public sealed class LevelBuilder
         foreach (var pickup in level.Pickups)
             Pickup(pickup);
         foreach (var enemy in level.Enemies)
-            Foe(enemy.Id, enemy.Position, enemy.Facing, princess: false);
+            Foe(enemy.Id, enemy.Position, enemy.Facing, princess: false).Color = KindTint(enemy.Kind);
         foreach (var princess in level.Princesses)
             Foe(princess.Id, princess.Position, princess.Facing, princess: true);
         foreach (var joint in level.Joints)
@@ -397,7 +397,7 @@ public sealed class LevelBuilder
         trigger.IsTrigger = true;
     }
 
-    private void Foe(string? id, Vector2 position, Facing facing, bool princess)
+    private SpriteRenderer Foe(string? id, Vector2 position, Facing facing, bool princess)
     {
         var name = princess ? "Princess" : "Enemy";
         var o = Place(name, id, position, 0f);
@@ -433,7 +433,16 @@ public sealed class LevelBuilder
             o.AddComponent<Princess>();
         else
             o.AddComponent<Enemy>();
+        return renderer;
     }
+
+    /// <summary>Brutes and chiefs wear a darker or a golden cast of their map's enemy; the rules treat all alike.</summary>
+    private static Rgba KindTint(EnemyKind kind) => kind switch
+    {
+        EnemyKind.Brute => new Rgba(225, 190, 190),
+        EnemyKind.Chief => new Rgba(255, 228, 150),
+        _ => Rgba.White,
+    };
 
     private void Joint(JointDefinition definition)
     {
