@@ -103,7 +103,7 @@ public sealed class LevelBuilder
 
         CharacterRig.Build(level.Character.Position, level.Character.Facing == Facing.Left, kit);
         var overlay = LevelOverlay.Build(level.Number);
-        overlay.AddComponent<LevelShortcuts>();
+        overlay.AddComponent<LevelShortcuts>().pausedBanner = LevelOverlay.PausedBanner(overlay);
         if (level.Focus is { } focus)
         {
             LevelOverlay.FocusHint(overlay, focus, FocusPoint(focus));

@@ -65,6 +65,16 @@ public static class LevelOverlay
         area.AddComponent<StickHints>();
     }
 
+    /// <summary>The banner shown while the level is paused.</summary>
+    public static SceneObject PausedBanner(SceneObject canvas)
+    {
+        var banner = UiElements.Element("Paused", canvas, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(900f, 360f));
+        UiElements.Picture(banner, GameArt.Sprite(ArtNames.Panel));
+        UiElements.Text(UiElements.Element("Text", banner, new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 320f)),
+            "Paused\nPress P to play on", 80f);
+        return banner;
+    }
+
     /// <summary>The tutorial spotlight: a dark veil with a hole over the target that opens once the hint has been read.</summary>
     public static void FocusHint(SceneObject canvas, FocusHint hint, Vector2 worldTarget)
     {
