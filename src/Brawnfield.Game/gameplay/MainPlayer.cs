@@ -230,7 +230,9 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
     private IEnumerator GoCastingRoutine(float delay)
     {
         yield return Wait.Seconds(delay);
-        mainMovement?.CurrentRay()?.StartRayCast();
+        // Only a punch still in flight gets its ray; one withdrawn meanwhile must not strike from where it stopped.
+        if (mainMovement is { movePermission: true } movement)
+            movement.CurrentRay()?.StartRayCast();
     }
 
     private IEnumerator LostPunchRoutine(float delay)

@@ -104,7 +104,9 @@ public sealed class MoveScript : Component, ITriggerHandler
     public IEnumerator PunchRayCastDelay(float t)
     {
         yield return Wait.Seconds(t);
-        CurrentRay()?.StartRayCast();
+        // A punch that struck during the wait stays off: its ray would strike again where it stopped.
+        if (movePermission)
+            CurrentRay()?.StartRayCast();
     }
 
     /// <summary>The punch comes home: pose, trail and form reset, ready to fire again.</summary>
