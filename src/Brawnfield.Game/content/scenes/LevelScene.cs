@@ -29,7 +29,7 @@ public static class LevelScene
         UiElements.MainCamera(Rgba.FromHex("#2B0F1E"));
         var canvas = UiElements.Canvas("Broken").SceneObject;
         UiElements.Text(UiElements.Element("Message", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 400f)),
-            $"Level {number} is broken.\nBack to the menu…", 72f);
+            $"Level {number} is broken.\nBack to the menu...", 72f);
         canvas.AddComponent<ReturnToMenu>();
     }
 
