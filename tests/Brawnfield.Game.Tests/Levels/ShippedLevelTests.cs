@@ -54,8 +54,7 @@ public class ShippedLevelTests
         Assert.Contains(levels, l => l.Switches.Count > 0 && l.Gates.Count > 0);
         Assert.Contains(levels, l => l.Tornadoes.Count > 0);
         Assert.Contains(levels, l => l.ElectricFields.Count > 0);
-        Assert.Contains(PickupKind.Drill, pickups);
-        Assert.True(pickups.Contains(PickupKind.BigPunch) || pickups.Contains(PickupKind.FirePunch));
+        Assert.Superset(new HashSet<PickupKind> { PickupKind.Drill, PickupKind.BigPunch, PickupKind.FirePunch }, pickups);
         Assert.Contains(levels, l => l.Joints.Count > 0);
         Assert.Single(levels, l => l.Focus is not null);
     }
