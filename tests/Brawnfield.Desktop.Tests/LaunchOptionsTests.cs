@@ -5,8 +5,8 @@ public class LaunchOptionsTests
     [Fact]
     public void Reads_window_size_fullscreen_data_folder_and_scene()
     {
-        var o = LaunchOptions.Parse(["--window", "720x1280", "--fullscreen", "--data-dir=/tmp/x", "--scene", "uitest"]);
-        Assert.Equal((720, 1280, true, "/tmp/x", "uitest"), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.DataDir, o.Scene));
+        var o = LaunchOptions.Parse(["--window", "720x1280", "--fullscreen", "--data-dir=saves/x", "--scene", "uitest"]);
+        Assert.Equal((720, 1280, true, "saves/x", "uitest"), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.DataDir, o.Scene));
         Assert.Equal((540, 960), (LaunchOptions.Parse([]).WindowWidth, LaunchOptions.Parse([]).WindowHeight));
     }
 
