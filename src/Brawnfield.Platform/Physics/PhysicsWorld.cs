@@ -20,6 +20,9 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>Rays longer than this are cut to it; the broad phase needs finite segments.</summary>
     public const float MaxRayDistance = 10000f;
 
+    /// <summary>How far inside a collider, along the ray, its start must lie to count as starting inside it.</summary>
+    public const float InsideMargin = 0.01f;
+
     private readonly List<Rigidbody2D> rigidbodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> triggers = new();
@@ -82,12 +85,19 @@ public sealed class PhysicsWorld : SceneSystem
     internal static PhysicsWorld For(SceneObject sceneObject) =>
         (sceneObject.Scene ?? Engine.Current.Scenes.ActiveScene).GetSystem<PhysicsWorld>();
 
-    /// <summary>The first collider on <paramref name="layerMask"/> along the segment; triggers included.</summary>
+    /// <summary>
+    /// The first collider on <paramref name="layerMask"/> along the segment; triggers included. A ray that starts
+    /// inside a collider hits it at once (fraction 0), as the game's rules expect of a hit ray that begins inside a
+    /// tornado or a body; one that starts on a collider's edge (a blast at the point a punch struck) does not.
+    /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = PhysicsLayers.AllLayers)
     {
         var best = RaycastHit2D.None;
         if (!RaySegment(origin, direction, distance, out var end, out var length))
             return best;
+        var along = Vector2.Normalize(direction) * InsideMargin;
+        if (OverlapPoint(origin - along, layerMask) is { } container && OverlapPoint(origin + along, layerMask) == container)
+            return new RaycastHit2D(container, origin, -Vector2.Normalize(direction), 0f, 0f);
         World.RayCast((fixture, point, normal, fraction) =>
         {
             if (!Accepts(fixture, layerMask, out var collider))

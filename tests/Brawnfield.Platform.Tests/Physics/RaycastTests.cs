@@ -68,4 +68,25 @@ public class RaycastTests
         box.Enabled = true;
         Assert.True(Physics2D.Raycast(Vector2.Zero, Vector2.UnitY, 10f));
     }
+
+    [Fact]
+    public void RayStartingInsideAColliderHitsItAtOnceButNotFromItsEdge()
+    {
+        var runner = PhysicsScene.Start();
+        var room = PhysicsScene.Ground(Vector2.Zero, new Vector2(1f, 1f), "room");
+        room.IsTrigger = true;
+        var wall = PhysicsScene.Ground(new Vector2(2f, 0f), new Vector2(0.5f, 0.5f), "wall");
+        wall.SceneObject.Layer = PhysicsLayers.NameToLayer("Enemy");
+        runner.RunFrames(1);
+
+        var inside = Physics2D.Raycast(new Vector2(0.2f, 0f), Vector2.UnitX, 5f);
+        Assert.Same(room, inside.Collider);
+        Assert.Equal((0f, new Vector2(0.2f, 0f), -Vector2.UnitX), (inside.Fraction, inside.Point, inside.Normal));
+
+        var masked = Physics2D.Raycast(new Vector2(0.2f, 0f), Vector2.UnitX, 5f, PhysicsLayers.GetMask("Enemy"));
+        Assert.Same(wall, masked.Collider);
+
+        var fromEdge = Physics2D.Raycast(new Vector2(0.5f, 0f), Vector2.UnitX, 5f);
+        Assert.Same(wall, fromEdge.Collider);
+    }
 }
