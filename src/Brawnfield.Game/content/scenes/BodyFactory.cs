@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
@@ -94,7 +95,7 @@ public static class BodyFactory
     // Cutting a shape out of a box picture loses its outline; a dark rim restores the cartoon edge.
     private static void DrawRim(PixelImage image, float ppu)
     {
-        var rim = Rgba.FromHex("#2A1B2E");
+        var rim = Palette.Ui.Ink;
         var thickness = Math.Max(2, (int)(ppu * 0.02f));
         var copy = image.Clone();
         for (var y = 0; y < image.Height; y++)

@@ -63,7 +63,7 @@ public sealed class LevelBuilder
 
     private void BuildAll()
     {
-        var camera = UiElements.MainCamera(Palette(map));
+        var camera = UiElements.MainCamera(Palette.ForMap(map).SkyTop);
         camera.SceneObject.AddComponent<CameraScaler>();
         var backdrop = new SceneObject("Background", world);
         var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
@@ -106,8 +106,9 @@ public sealed class LevelBuilder
         overlay.AddComponent<LevelShortcuts>().pausedBanner = LevelOverlay.PausedBanner(overlay);
         if (level.Focus is { } focus)
         {
-            LevelOverlay.FocusHint(overlay, focus, FocusPoint(focus));
-            GuideLine(level.Character.Position, FocusPoint(focus));
+            var target = FocusPoint(focus);
+            LevelOverlay.FocusHint(overlay, focus, target);
+            GuideLine(level.Character.Position, target);
         }
 
         var referee = new SceneObject("GameManager").AddComponent<GameManager>();
@@ -115,14 +116,6 @@ public sealed class LevelBuilder
         referee.popParticle1 = Confetti("PopParticle1", new Vector2(-2f, 3f));
         referee.popParticle2 = Confetti("PopParticle2", new Vector2(2f, 3f));
     }
-
-    private static Rgba Palette(string map) => map switch
-    {
-        "JUNGLE" => Rgba.FromHex("#2E8C7A"),
-        "ARENA" => Rgba.FromHex("#4C8FD0"),
-        "DESERT" => Rgba.FromHex("#F2A65A"),
-        _ => Rgba.FromHex("#2B0F1E"),
-    };
 
     private SceneObject Place(string name, string? id, Vector2 position, float rotation, SceneObject? parent = null)
     {
@@ -165,7 +158,7 @@ public sealed class LevelBuilder
             line.UseWorldSpace = false;
             line.SetPositions(ground.Shape.Points.ToArray());
             line.StartWidth = line.EndWidth = 0.12f;
-            line.StartColor = line.EndColor = Rgba.FromHex("#2A1B2E");
+            line.StartColor = line.EndColor = Palette.Ui.Ink;
             line.SortingOrder = GroundOrder;
             return;
         }
@@ -224,7 +217,7 @@ public sealed class LevelBuilder
     {
         var texture = GameArt.Library.Get(ArtNames.Breakable(map)).Image;
         var picture = new PixelImage(width, height);
-        var rim = Rgba.FromHex("#2A1B2E");
+        var rim = Palette.Ui.Ink;
         for (var y = 0; y < height; y++)
         {
             for (var x = 0; x < width; x++)

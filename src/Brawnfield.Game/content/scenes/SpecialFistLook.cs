@@ -13,12 +13,16 @@ public sealed class SpecialFistLook : Component
     private Animator? animator;
     private SpriteRenderer? look;
     private float clock;
+    private IReadOnlyList<Sprite> rocket = [], big = [], fire = [];
 
     protected override void Start()
     {
         punch = SceneObject.Parent?.Parent?.GetComponent<MoveScript>();
         animator = SceneObject.GetComponent<Animator>();
         look = SceneObject.GetComponent<SpriteRenderer>();
+        rocket = GameArt.Frames(ArtNames.Rocket);
+        big = GameArt.Frames(ArtNames.BigPunch);
+        fire = GameArt.Frames(ArtNames.FirePunch);
     }
 
     protected override void LateUpdate()
@@ -26,10 +30,9 @@ public sealed class SpecialFistLook : Component
         if (punch == null || look == null || animator == null || !animator.IsInState("attack"))
             return;
         clock += Engine.Current.Time.DeltaTime;
-        var name = punch.isPunchActive(PUNCHTYPE.BOXING) ? ArtNames.BigPunch
-            : punch.isPunchActive(PUNCHTYPE.FIRE) ? ArtNames.FirePunch
-            : ArtNames.Rocket;
-        var frames = GameArt.Frames(name);
+        var frames = punch.isPunchActive(PUNCHTYPE.BOXING) ? big
+            : punch.isPunchActive(PUNCHTYPE.FIRE) ? fire
+            : rocket;
         look.Sprite = frames[(int)(clock * 10f) % frames.Count];
     }
 }

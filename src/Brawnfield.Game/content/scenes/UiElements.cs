@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnfield.Game.Content.Art;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
@@ -48,7 +49,7 @@ public static class UiElements
         label.Text = text;
         label.FontSize = size;
         label.Color = colour ?? Rgba.White;
-        label.OutlineColor = Rgba.FromHex("#2A1B2E");
+        label.OutlineColor = Palette.Ui.Ink;
         label.OutlineWidth = size / 12f;
         label.RaycastTarget = false;
         return label;
