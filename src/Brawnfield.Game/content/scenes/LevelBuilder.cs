@@ -464,6 +464,7 @@ public sealed class LevelBuilder
                     rope.Distance = length;
                 var line = a.AddComponent<RopeLine>();
                 line.Joint = rope;
+                line.SortingOrder = PropOrder;
                 break;
         }
         joint.Enabled = definition.Enabled;

@@ -1,8 +1,7 @@
 using System.Collections;
-using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 
-namespace Brawnfield.Game.Content.Scenes;
+namespace Brawnfield.Game.Progress;
 
 /// <summary>Leaves a scene that cannot be played after the player has had a moment to read why.</summary>
 public sealed class ReturnToMenu : Component

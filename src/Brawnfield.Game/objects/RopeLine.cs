@@ -2,12 +2,13 @@ using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
 using Brawnfield.Platform.Rendering;
 
-namespace Brawnfield.Game.Content.Scenes;
+namespace Brawnfield.Game.Objects;
 
 /// <summary>Draws a rope joint as a line from its anchor on the body to what it hangs from.</summary>
 public sealed class RopeLine : Component
 {
     public DistanceJoint2D? Joint;
+    public int SortingOrder;
     private LineRenderer? line;
 
     protected override void Start()
@@ -15,7 +16,7 @@ public sealed class RopeLine : Component
         line = SceneObject.AddComponent<LineRenderer>();
         line.StartWidth = line.EndWidth = 0.05f;
         line.StartColor = line.EndColor = Rgba.FromHex("#5A3A22");
-        line.SortingOrder = LevelBuilder.PropOrder;
+        line.SortingOrder = SortingOrder;
         line.PositionCount = 2;
     }
 

@@ -1,8 +1,7 @@
-using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 
-namespace Brawnfield.Game.Content.Scenes;
+namespace Brawnfield.Game.Gameplay;
 
 /// <summary>Shows the fist resting on the character only while the punch is home, so it is never drawn twice.</summary>
 public sealed class RestingFist : Component

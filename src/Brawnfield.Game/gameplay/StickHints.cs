@@ -1,7 +1,6 @@
-using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Core;
 
-namespace Brawnfield.Game.Content.Scenes;
+namespace Brawnfield.Game.Gameplay;
 
 /// <summary>
 /// Hides the stick's hints ("Hint" and "Finger" under the stick) once the first punch of the attempt has been

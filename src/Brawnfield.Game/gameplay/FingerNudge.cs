@@ -2,7 +2,7 @@ using System.Numerics;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.UI;
 
-namespace Brawnfield.Game.Content.Scenes;
+namespace Brawnfield.Game.Gameplay;
 
 /// <summary>Slides a hint's pointing hand back and forth, as if dragging the stick.</summary>
 public sealed class FingerNudge : Component

@@ -1,10 +1,10 @@
+using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
-using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 
-namespace Brawnfield.Game.Content.Scenes;
+namespace Brawnfield.Game.Gameplay;
 
 /// <summary>Dresses the special fist as the form now armed: the rocket, the big glove or the fire fist.</summary>
 public sealed class SpecialFistLook : Component
