@@ -9,15 +9,17 @@ namespace Brawnfield.Desktop;
 
 /// <summary>
 /// Verbs that run without a window, for people who build and check levels:
-/// <c>play N --input FILE [--data-dir DIR]</c> plays level N with a scripted stick and prints its result;
+/// <c>play N --input FILE [--data-dir DIR] [--verbose]</c> plays level N with a scripted stick and prints its result;
 /// <c>validate [N ...]</c> checks level files and prints every problem.
 /// </summary>
 public static class HeadlessVerbs
 {
     public const string Usage =
         """
-        usage: brawnfield play N --input FILE [--data-dir DIR]   play level N headless with a scripted stick
-               brawnfield validate [N ...]                       check level files (all 160 when none is named)
+        usage: brawnfield play N --input FILE [--data-dir DIR] [--verbose]
+                                                       play level N headless with a scripted stick
+                                                       (--verbose: the whole log, details included, on stderr)
+               brawnfield validate [N ...]             check level files (all 160 when none is named)
         """;
 
     /// <summary>The exit code of the verb, or null when the arguments name no headless verb.</summary>
@@ -36,6 +38,7 @@ public static class HeadlessVerbs
             return UsageError("play needs a level number from 1 to 160");
         string? inputPath = null;
         string? dataDir = null;
+        var verbose = false;
         for (var i = 1; i < args.Count; i++)
         {
             switch (args[i])
@@ -45,6 +48,9 @@ public static class HeadlessVerbs
                     break;
                 case "--data-dir" when i + 1 < args.Count:
                     dataDir = args[++i];
+                    break;
+                case "--verbose":
+                    verbose = true;
                     break;
                 default:
                     return UsageError($"unknown or incomplete option '{args[i]}'");
@@ -59,23 +65,40 @@ public static class HeadlessVerbs
             return 2;
         }
 
-        using var log = new PlatformLog(null, echoToStandardError: false);
+        using var log = new PlatformLog(null, echoToStandardError: verbose, verbose: verbose);
         var problems = new List<string>();
-        log.LineWritten += line =>
+        if (!verbose)
         {
-            if (line.Contains("broken", StringComparison.Ordinal) || line.Contains("failed", StringComparison.Ordinal))
-                problems.Add(line);
-        };
+            log.LineWritten += line =>
+            {
+                if (line.Contains("broken", StringComparison.Ordinal) || line.Contains("failed", StringComparison.Ordinal))
+                    problems.Add(line);
+            };
+        }
         SettingsStore settings;
+        DataFolderLock? folderLock = null;
         try
         {
-            settings = dataDir == null ? new SettingsStore() : SettingsStore.Open(DataFolder.Resolve(["--data-dir", dataDir]), log.Write);
+            if (dataDir == null)
+                settings = new SettingsStore();
+            else
+            {
+                var folder = DataFolder.Resolve(["--data-dir", dataDir]);
+                folderLock = DataFolderLock.TryAcquire(folder);
+                if (folderLock == null)
+                {
+                    Console.Error.WriteLine($"brawnfield: {Program.FolderInUse(folder)}");
+                    return Program.FolderInUseExitCode;
+                }
+                settings = SettingsStore.Open(folder, log.Write);
+            }
         }
         catch (Exception e) when (e is ArgumentException or IOException or UnauthorizedAccessException)
         {
             Console.Error.WriteLine($"brawnfield: {e.Message}");
             return 2;
         }
+        using var heldFolder = folderLock;
         var player = new LevelPlayer(level, settings, log);
         var result = player.Play(script.Value);
         player.Engine.Shutdown();

@@ -16,6 +16,7 @@ public sealed record LaunchOptions
           --data-dir DIR   keep settings and the log in DIR
           --level N        start straight into level N (1 to 160)
           --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene)
+          --verbose        also log the details that repeat every frame
           --help           show this text
         """;
 
@@ -25,6 +26,7 @@ public sealed record LaunchOptions
     public string? DataDir { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
+    public bool Verbose { get; init; }
     public bool Help { get; init; }
 
     /// <summary>Reads the arguments.</summary>
@@ -60,6 +62,9 @@ public sealed record LaunchOptions
                     options = options with { Level = level };
                     break;
                 }
+                case "--verbose":
+                    options = options with { Verbose = true };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;

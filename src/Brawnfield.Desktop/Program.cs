@@ -10,6 +10,9 @@ public static class Program
 {
     public const string LogFileName = "brawnfield.log";
 
+    /// <summary>The exit code when another copy of the game holds the data folder.</summary>
+    public const int FolderInUseExitCode = 4;
+
     public static int Main(string[] args)
     {
         if (HeadlessVerbs.TryRun(args) is { } verbResult)
@@ -49,7 +52,26 @@ public static class Program
             return 2;
         }
 
-        using var log = new PlatformLog(Path.Combine(dataFolder, LogFileName));
+        // A second copy on the same folder refuses to start: running on would write the settings and the log
+        // over the first copy's, and a copy that ran without saving would lose whatever is played in it.
+        DataFolderLock? folderLock = null;
+        try
+        {
+            folderLock = DataFolderLock.TryAcquire(dataFolder);
+            if (folderLock == null)
+            {
+                Console.Error.WriteLine($"brawnfield: {FolderInUse(dataFolder)}");
+                return FolderInUseExitCode;
+            }
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"brawnfield: the data folder {dataFolder} cannot be locked ({e.Message}); " +
+                "a second copy of the game on it would not be noticed");
+        }
+        using var heldFolder = folderLock;
+
+        using var log = new PlatformLog(Path.Combine(dataFolder, LogFileName), verbose: options.Verbose);
         var settings = SettingsStore.Open(dataFolder, log.Write);
         var engine = new Engine(settings, log, seed: Environment.TickCount);
         BrawnfieldGame.RegisterScenes(engine);
@@ -88,4 +110,9 @@ public static class Program
         log.Write("closed");
         return 0;
     }
+
+    /// <summary>What a copy of the game that finds its data folder held is told.</summary>
+    public static string FolderInUse(string dataFolder) =>
+        $"another copy of the game is running on the data folder {dataFolder}; close it first, " +
+        $"or start this one with {DataFolder.ArgumentName} and another folder";
 }

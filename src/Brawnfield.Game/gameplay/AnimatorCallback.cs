@@ -16,7 +16,7 @@ public sealed class AnimatorCallback : Component
     /// <summary>Closes a hit animation: the punch group two levels up returns home.</summary>
     public void PunchExplosionEnd()
     {
-        Engine.Current.Log.Write("Explosion end");
+        Engine.Current.Log.WriteVerbose("Explosion end");
         SceneObject.Parent?.Parent?.GetComponent<MoveScript>()?.PunchGroupPositionSet();
     }
 

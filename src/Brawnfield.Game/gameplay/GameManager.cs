@@ -114,7 +114,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
         if (explosionTimeRemaining >= 0)
         {
             explosionTimeRemaining -= Engine.Current.Time.DeltaTime;
-            Engine.Current.Log.Write("explosionTimeRemaining " + explosionTimeRemaining.ToString(CultureInfo.InvariantCulture));
+            Engine.Current.Log.WriteVerbose("explosionTimeRemaining " + explosionTimeRemaining.ToString(CultureInfo.InvariantCulture));
         }
     }
 

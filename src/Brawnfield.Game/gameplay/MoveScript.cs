@@ -48,7 +48,7 @@ public sealed class MoveScript : Component, ITriggerHandler
         joystick = SceneObject.FindWithTag("GameController")?.GetComponent<Joystick>();
         punchRotation = Transform.LocalRotation;
         punchPositionOrigin = Transform.LocalPosition;
-        Engine.Current.Log.Write("punch rotation " + punchRotation.ToString(CultureInfo.InvariantCulture));
+        Engine.Current.Log.WriteVerbose("punch rotation " + punchRotation.ToString(CultureInfo.InvariantCulture));
         PunchDelayCallClass(1f);
     }
 

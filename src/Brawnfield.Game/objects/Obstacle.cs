@@ -68,6 +68,6 @@ public sealed class Obstacle : Component, ICollisionHandler
     {
         yield return Wait.Seconds(0.5f);
         state = STATE.NORMAL;
-        Engine.Current.Log.Write("Play SFX");
+        Engine.Current.Log.WriteVerbose("Play SFX");
     }
 }

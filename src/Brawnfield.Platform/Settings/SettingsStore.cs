@@ -1,8 +1,11 @@
+using Brawnfield.Platform.Files;
+
 namespace Brawnfield.Platform.Settings;
 
 /// <summary>
 /// The persistent key-value store of integers and texts. Reads and writes work on memory; <see cref="Flush"/>
 /// puts the changes on disk in one atomic file replacement, and the previous file is kept as a backup.
+/// A complete settings file is on disk at every instant, whenever the process is killed.
 /// A key holds one value: writing an int under a key that held a text replaces the text, and the other way
 /// round, so an int read of a text key (or a text read of an int key) returns the default.
 /// </summary>
@@ -11,6 +14,10 @@ public sealed class SettingsStore
     public const string FileName = "settings.dat";
     public const string BackupFileName = "settings.dat.bak";
     private const string TempFileName = "settings.dat.tmp";
+    private const string BackupTempFileName = "settings.dat.bak.tmp";
+
+    /// <summary>The most bytes read from a settings file; far above what the game writes (some 30 KiB with every key set).</summary>
+    public const int MaxFileBytes = 16 << 20;
 
     private readonly Dictionary<string, int> ints = new(StringComparer.Ordinal);
     private readonly Dictionary<string, string> strings = new(StringComparer.Ordinal);
@@ -110,10 +117,10 @@ public sealed class SettingsStore
                 stream.Write(SettingsFormat.Encode(ints, strings));
                 stream.Flush(flushToDisk: true);
             }
-            // Between these two renames only the backup exists; loading falls back to it, so a crash there
-            // still leaves the previous state.
             if (mainIsGood && File.Exists(main))
-                File.Move(main, Path.Combine(folder, BackupFileName), overwrite: true);
+                KeepAsBackup(main);
+            // The one step that changes the main file: a rename, which the file system makes atomic, so a
+            // kill at any moment leaves either the old complete file or the new one.
             File.Move(temp, main, overwrite: true);
             DirectorySync.TrySync(folder);
             mainIsGood = true;
@@ -128,6 +135,19 @@ public sealed class SettingsStore
                 log($"settings could not be saved to {main} ({e.Message}); retrying at the next change");
             flushFailing = true;
         }
+    }
+
+    /// <summary>
+    /// Makes the backup the current main file, while the main file stays in place: a second name for it
+    /// (a hard link, else a copy) is made beside the backup and renamed over it.
+    /// </summary>
+    private void KeepAsBackup(string main)
+    {
+        var backupTemp = Path.Combine(folder!, BackupTempFileName);
+        File.Delete(backupTemp);
+        if (!HardLink.TryCreate(main, backupTemp))
+            File.Copy(main, backupTemp);
+        File.Move(backupTemp, Path.Combine(folder!, BackupFileName), overwrite: true);
     }
 
     private void Load()
@@ -160,7 +180,11 @@ public sealed class SettingsStore
         byte[] bytes;
         try
         {
-            bytes = File.ReadAllBytes(path);
+            bytes = BoundedFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (FileTooLargeException e)
+        {
+            return $"settings file {path} is damaged ({e.Message}) and {SetAside(path)}";
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {

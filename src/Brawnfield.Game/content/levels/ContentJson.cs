@@ -1,12 +1,13 @@
 using System.Text;
 using System.Text.Json;
+using Brawnfield.Platform.Files;
 
 namespace Brawnfield.Game.Content.Levels;
 
 /// <summary>Reading content files into JSON documents without ever throwing on what the file holds.</summary>
 internal static class ContentJson
 {
-    public const long MaxFileBytes = 1 << 20;
+    public const int MaxFileBytes = 1 << 20;
 
     private static readonly JsonDocumentOptions Options = new() { MaxDepth = 32 };
 
@@ -22,26 +23,21 @@ internal static class ContentJson
     {
         try
         {
-            var info = new FileInfo(path);
-            if (!info.Exists)
-            {
-                problems.Add("", "no such file");
-                return null;
-            }
-
-            if (info.Length > MaxFileBytes)
-            {
-                problems.Add("", $"the file is larger than {MaxFileBytes / 1024} KiB");
-                return null;
-            }
-
-            return File.ReadAllBytes(path);
+            return BoundedFile.ReadAllBytes(path, MaxFileBytes);
+        }
+        catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
+        {
+            problems.Add("", "no such file");
+        }
+        catch (FileTooLargeException)
+        {
+            problems.Add("", $"the file is larger than {MaxFileBytes / 1024} KiB (a device, a pipe or an endless file is not read)");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException or ArgumentException)
         {
             problems.Add("", $"cannot read the file ({e.GetType().Name})");
-            return null;
         }
+        return null;
     }
 
     public static JsonDocument? Parse(ReadOnlyMemory<byte> utf8, ProblemSink problems)
