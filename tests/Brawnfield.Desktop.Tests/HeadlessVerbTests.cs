@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Desktop.Tests;
 
@@ -40,6 +41,60 @@ public class HeadlessVerbTests
         finally
         {
             File.Delete(idle);
+        }
+    }
+
+    [Fact]
+    public void PlayRefusesAStickScriptThatIsAnEndlessDevice()
+    {
+        var clock = Stopwatch.StartNew();
+        var (code, output, error) = Run("play", "1", "--input", "/dev/zero");
+
+        Assert.Equal(2, code);
+        Assert.Equal("", output);
+        Assert.Contains("dev/zero: (file): the file is larger than 1024 KiB", error);
+        Assert.True(clock.Elapsed < TimeSpan.FromSeconds(30), $"took {clock.Elapsed}");
+    }
+
+    [Fact]
+    public void PlayKeepsThePerFrameDetailsForVerbose()
+    {
+        // Level 6 is won through dynamite, whose blast counts down for a second.
+        var solution = Path.Combine(Levels, "solutions", "6.json");
+        var (quietCode, _, quiet) = Run("play", "6", "--input", solution);
+        var (verboseCode, _, verbose) = Run("play", "6", "--input", solution, "--verbose");
+
+        Assert.Equal((0, 0), (quietCode, verboseCode));
+        Assert.Equal("", quiet);
+        Assert.True(verbose.Split('\n').Count(l => l.StartsWith("explosionTimeRemaining ", StringComparison.Ordinal)) >= 60, verbose);
+        Assert.Contains("punch rotation", verbose);
+    }
+
+    [Fact]
+    public void ASecondCopyOnTheSameDataFolderRefusesToStart()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "brawnfield-lock-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(dataDir);
+        var solution = Path.Combine(Levels, "solutions", "1.json");
+        try
+        {
+            using (var first = DataFolderLock.TryAcquire(dataDir))
+            {
+                Assert.NotNull(first);
+                var (code, output, error) = Run("play", "1", "--input", solution, "--data-dir", dataDir);
+                Assert.Equal(Program.FolderInUseExitCode, code);
+                Assert.Equal("", output);
+                Assert.Contains($"another copy of the game is running on the data folder {dataDir}", error);
+                Assert.False(File.Exists(Path.Combine(dataDir, SettingsStore.FileName)));
+            }
+
+            // Once the first copy is gone, the folder is free again although its lock file stays.
+            Assert.Equal(0, Run("play", "1", "--input", solution, "--data-dir", dataDir).Code);
+            Assert.True(File.Exists(Path.Combine(dataDir, DataFolderLock.FileName)));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
         }
     }
 

@@ -3,11 +3,11 @@ namespace Brawnfield.Desktop.Tests;
 public class LaunchOptionsTests
 {
     [Fact]
-    public void Reads_window_size_fullscreen_data_folder_and_scene()
+    public void Reads_window_size_fullscreen_data_folder_scene_and_verbosity()
     {
-        var o = LaunchOptions.Parse(["--window", "720x1280", "--fullscreen", "--data-dir=saves/x", "--scene", "uitest"]);
-        Assert.Equal((720, 1280, true, "saves/x", "uitest"), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.DataDir, o.Scene));
-        Assert.Equal((540, 960), (LaunchOptions.Parse([]).WindowWidth, LaunchOptions.Parse([]).WindowHeight));
+        var o = LaunchOptions.Parse(["--window", "720x1280", "--fullscreen", "--data-dir=saves/x", "--scene", "uitest", "--verbose"]);
+        Assert.Equal((720, 1280, true, "saves/x", "uitest", true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.DataDir, o.Scene, o.Verbose));
+        Assert.Equal((540, 960, false), (LaunchOptions.Parse([]).WindowWidth, LaunchOptions.Parse([]).WindowHeight, LaunchOptions.Parse([]).Verbose));
     }
 
     [Theory]

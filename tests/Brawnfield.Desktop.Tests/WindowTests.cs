@@ -95,4 +95,20 @@ public class WindowTests
         game.Close();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
     }
+
+    [WindowFact]
+    public async Task A_second_copy_on_the_same_data_folder_is_told_so_and_leaves_the_first_one_running()
+    {
+        using var first = GameProcess.Start();
+        var start = GameProcess.StartInfo("--data-dir", first.DataDir);
+        using var second = Process.Start(start)!;
+        var error = second.StandardError.ReadToEndAsync();
+        Assert.True(second.WaitForExit(20000), "the second copy kept running");
+
+        Assert.Equal(Program.FolderInUseExitCode, second.ExitCode);
+        Assert.Contains("another copy of the game is running on the data folder", await error);
+        Assert.False(first.HasExited);
+        first.Close();
+        Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
 }

@@ -22,18 +22,19 @@ public sealed class PlatformLog : IDisposable
     /// <param name="echoToStandardError">false keeps test output quiet</param>
     /// <param name="verbose">true keeps the lines of <see cref="WriteVerbose"/> too</param>
     public PlatformLog(string? logFilePath, bool echoToStandardError = true, bool verbose = false)
-        : this(logFilePath == null ? null : OpenFile(logFilePath), logFilePath, echoToStandardError, verbose, Console.Error)
+        : this(logFilePath, echoToStandardError, verbose, Console.Error)
     {
     }
 
-    /// <summary>A log over any stream; tests hand in a stream that fails and a writer in place of standard error.</summary>
-    internal PlatformLog(Stream? file, string? filePath, bool echoToStandardError, bool verbose, TextWriter standardError)
+    /// <summary>A log whose standard error is <paramref name="standardError"/>; tests read what it is told.</summary>
+    internal PlatformLog(string? logFilePath, bool echoToStandardError, bool verbose, TextWriter standardError)
     {
-        this.file = file;
-        this.filePath = filePath;
+        filePath = logFilePath;
         this.echoToStandardError = echoToStandardError;
         this.standardError = standardError;
         Verbose = verbose;
+        if (logFilePath != null)
+            file = OpenFile(logFilePath);
     }
 
     /// <summary>Every line as it is written; tests listen here.</summary>
@@ -89,7 +90,7 @@ public sealed class PlatformLog : IDisposable
         }
     }
 
-    private static Stream? OpenFile(string path)
+    private Stream? OpenFile(string path)
     {
         try
         {
@@ -97,7 +98,7 @@ public sealed class PlatformLog : IDisposable
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException or NotSupportedException)
         {
-            Console.Error.WriteLine($"log file {path} cannot be opened ({e.Message}); logging to standard error only");
+            standardError.WriteLine($"the log file {path} cannot be opened ({e.Message}); logging to standard error only");
             return null;
         }
     }

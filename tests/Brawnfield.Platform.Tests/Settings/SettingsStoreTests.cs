@@ -223,6 +223,73 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_settings_file_that_links_to_an_endless_device_is_set_aside_not_read_to_the_end()
+    {
+        var store = Open();
+        store.SetInt("PlayerCoin", 10);
+        store.Flush();
+        store.SetInt("PlayerCoin", 20);
+        store.Flush();
+        File.Delete(MainFile);
+        File.CreateSymbolicLink(MainFile, "/dev/zero");
+
+        var reloaded = Open();
+
+        Assert.Equal(10, reloaded.GetInt("PlayerCoin"));
+        var line = Assert.Single(log);
+        Assert.Contains("more than 16,777,216 bytes", line);
+        Assert.Contains("loaded the backup", line);
+        Assert.Equal("/dev/zero", new FileInfo(Assert.Single(DamagedCopies())).LinkTarget);
+        reloaded.Flush();
+        Assert.Null(new FileInfo(MainFile).LinkTarget);
+        Assert.Equal(10, Open().GetInt("PlayerCoin"));
+    }
+
+    [Fact]
+    public void Every_save_leaves_the_main_file_in_place_and_the_previous_one_as_backup()
+    {
+        var store = Open();
+        store.SetInt("PlayerCoin", 1);
+        store.Flush();
+        for (var coins = 2; coins <= 4; coins++)
+        {
+            store.SetInt("PlayerCoin", coins);
+            store.Flush();
+            Assert.Equal(coins, Open().GetInt("PlayerCoin"));
+            Assert.Equal(coins - 1, SettingsFromBytes(File.ReadAllBytes(BackupFile)));
+        }
+        Assert.Equal([MainFile, BackupFile], Directory.GetFiles(folder.Path).Order(StringComparer.Ordinal));
+        Assert.Empty(log);
+    }
+
+    [Fact]
+    public void Leftovers_of_a_save_killed_half_way_do_not_disturb_the_next_start_or_save()
+    {
+        var store = Open();
+        store.SetInt("PlayerCoin", 5);
+        store.Flush();
+        File.WriteAllBytes(folder.File("settings.dat.tmp"), [1, 2, 3]);
+        File.WriteAllBytes(folder.File("settings.dat.bak.tmp"), [4, 5, 6]);
+
+        var reloaded = Open();
+        Assert.Equal(5, reloaded.GetInt("PlayerCoin"));
+        reloaded.SetInt("PlayerCoin", 6);
+        reloaded.Flush();
+
+        Assert.Equal(6, Open().GetInt("PlayerCoin"));
+        Assert.Equal(5, SettingsFromBytes(File.ReadAllBytes(BackupFile)));
+        Assert.Empty(log);
+    }
+
+    /// <summary>The coins held by a settings file's bytes, read through a store of their own.</summary>
+    private static int SettingsFromBytes(byte[] bytes)
+    {
+        using var other = new TempFolder();
+        File.WriteAllBytes(other.File(SettingsStore.FileName), bytes);
+        return SettingsStore.Open(other.Path, _ => { }).GetInt("PlayerCoin", -1);
+    }
+
+    [Fact]
     public void A_failed_save_is_logged_once_and_retried_at_the_next_flush()
     {
         var store = Open();
