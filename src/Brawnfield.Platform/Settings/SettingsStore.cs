@@ -5,7 +5,7 @@ namespace Brawnfield.Platform.Settings;
 /// <summary>
 /// The persistent key-value store of integers and texts. Reads and writes work on memory; <see cref="Flush"/>
 /// puts the changes on disk in one atomic file replacement, and the previous file is kept as a backup.
-/// A complete settings file is on disk at every instant, whenever the process is killed.
+/// Whenever the process is killed, a complete settings file is on disk under its own name.
 /// A key holds one value: writing an int under a key that held a text replaces the text, and the other way
 /// round, so an int read of a text key (or a text read of an int key) returns the default.
 /// </summary>
