@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brawnfield.Game.Audio;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Audio;
 using Brawnfield.Platform.Core;
@@ -38,7 +39,7 @@ public sealed class AnimatorCallback : Component
             if (player.currentPunchIdx <= 0)
                 player.ActiveDefaultIdlePunch();
             else
-                player.mainPunch?.Child("Skin")?.GetComponent<Animator>()
+                player.mainPunch?.Child(CharacterPaths.RestingSkin)?.GetComponent<Animator>()
                     ?.Play("idle" + player.currentPunchIdx.ToString(CultureInfo.InvariantCulture));
         }
         var source = SceneObject.Parent?.GetComponent<SoundSource>();

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Brawnfield.Game.Audio;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
@@ -74,7 +75,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
     {
         SFXManager.GetInstance()?.Stop();
         gameState = STATE.RUNNING;
-        var princesses = SceneObject.FindAllWithTag("Princess").Count;
+        var princesses = SceneObject.FindAllWithTag(Tags.Princess).Count;
         princessCount = princesses > 0 ? princesses : NUMBER.UNKNOWN;
 
         var settings = Engine.Current.Settings;
@@ -88,7 +89,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
             settings.SetInt(trialKey, trial - 1);
         }
 
-        var character = SceneObject.Find("MainCharacter");
+        var character = SceneObject.Find(CharacterPaths.Root);
         if (character != null && skin >= 0 && skin < character.ChildCount)
         {
             var chosen = character.GetChild(skin);
@@ -100,8 +101,8 @@ public sealed class GameManager : ServiceComponent<GameManager>
             Engine.Current.Log.Write($"level has no character for skin {skin}");
         }
 
-        movesList = SceneObject.FindAllWithTag("Land");
-        movesList.AddRange(SceneObject.FindAllWithTag("Dynamite"));
+        movesList = SceneObject.FindAllWithTag(Tags.Land);
+        movesList.AddRange(SceneObject.FindAllWithTag(Tags.Dynamite));
     }
 
     protected override void Update()

@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using Brawnfield.Game.Audio;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Objects;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Animation;
@@ -39,19 +40,19 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
         allowSpecialPunch = true;
         mainGender = gender;
         mainAnimator = SceneObject.GetComponent<Animator>();
-        mainPunch = SceneObject.Child("Punch Animator");
+        mainPunch = SceneObject.Child(CharacterPaths.RestingFist);
         mainMovement = SceneObject.GetComponentInChildren<MoveScript>(includeInactive: true);
 
         var settings = Engine.Current.Settings;
         currentPunchIdx = settings.GetInt(SAVE.SELECTED_OF_TAB + SHOP.ITEMTYPE.PUNCH, SHOP.DEFAULT_ITEM);
         if (currentPunchIdx <= 0)
         {
-            mainPunch?.Child("Skin")?.SetActive(false);
+            mainPunch?.Child(CharacterPaths.RestingSkin)?.SetActive(false);
         }
         else
         {
-            mainPunch?.Child("Punch")?.SetActive(false);
-            mainPunch?.Child("Skin")?.GetComponent<Animator>()?.Play(IdleState(currentPunchIdx));
+            mainPunch?.Child(CharacterPaths.RestingPlain)?.SetActive(false);
+            mainPunch?.Child(CharacterPaths.RestingSkin)?.GetComponent<Animator>()?.Play(IdleState(currentPunchIdx));
         }
 
         var trialKey = SAVE.TRIAL_COUNT_OF_PUNCH + currentPunchIdx.ToString(CultureInfo.InvariantCulture);
@@ -117,11 +118,11 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
             }
             else if (currentPunchIdx <= 0)
             {
-                movement.SceneObject.Child("Default/punch")?.SetActive(true);
+                movement.SceneObject.Child(CharacterPaths.FlyingPlain)?.SetActive(true);
             }
             else
             {
-                var skin = movement.SceneObject.Child("Default/skin");
+                var skin = movement.SceneObject.Child(CharacterPaths.FlyingSkin);
                 skin?.SetActive(true);
                 skin?.GetComponent<Animator>()?.Play(AttackState(currentPunchIdx));
             }
@@ -135,8 +136,8 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
 
     public void ActiveRocket()
     {
-        mainPunch?.Child("Punch")?.SetActive(false);
-        var skin = mainPunch?.Child("Skin");
+        mainPunch?.Child(CharacterPaths.RestingPlain)?.SetActive(false);
+        var skin = mainPunch?.Child(CharacterPaths.RestingSkin);
         skin?.SetActive(true);
         skin?.GetComponent<Animator>()?.Play("Rocket_idle");
         var movement = mainMovement;
@@ -174,7 +175,7 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
         }
         else
         {
-            movement.SceneObject.Child("Default/skin")?.GetComponent<Animator>()?.Play(HitState(currentPunchIdx));
+            movement.SceneObject.Child(CharacterPaths.FlyingSkin)?.GetComponent<Animator>()?.Play(HitState(currentPunchIdx));
             movement.DestroyPunchTrail();
         }
         GameManager.GetInstance()?.HideRocketTiming();
@@ -186,8 +187,8 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
 
     public void ActiveDefaultIdlePunch()
     {
-        mainPunch?.Child("Punch")?.SetActive(true);
-        mainPunch?.Child("Skin")?.SetActive(false);
+        mainPunch?.Child(CharacterPaths.RestingPlain)?.SetActive(true);
+        mainPunch?.Child(CharacterPaths.RestingSkin)?.SetActive(false);
     }
 
     /// <summary>Switches on the hit ray of the form shown after <paramref name="delay"/> seconds.</summary>
@@ -217,7 +218,7 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
 
     private SceneObject? SpecialFist()
     {
-        var special = mainMovement?.SceneObject.Child("Special Punch");
+        var special = mainMovement?.SceneObject.Child(CharacterPaths.SpecialPunch);
         return special is { ChildCount: > 0 } ? special.GetChild(0) : null;
     }
 

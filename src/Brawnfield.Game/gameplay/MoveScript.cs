@@ -1,6 +1,7 @@
 using System.Collections;
 using System.Globalization;
 using System.Numerics;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
@@ -45,7 +46,7 @@ public sealed class MoveScript : Component, ITriggerHandler
         punchSpritCounter = 2;
         punchMoveDelay = true;
         punchBool = true;
-        joystick = SceneObject.FindWithTag("GameController")?.GetComponent<Joystick>();
+        joystick = SceneObject.FindWithTag(Tags.GameController)?.GetComponent<Joystick>();
         punchRotation = Transform.LocalRotation;
         punchPositionOrigin = Transform.LocalPosition;
         Engine.Current.Log.WriteVerbose("punch rotation " + punchRotation.ToString(CultureInfo.InvariantCulture));
@@ -163,16 +164,16 @@ public sealed class MoveScript : Component, ITriggerHandler
     {
         var pickUp = other.SceneObject;
         var tag = pickUp.Tag;
-        if (tag == "Drill")
+        if (tag == Tags.Drill)
         {
             ActivePunch(PUNCHTYPE.ROCKET);
             GameManager.GetInstance()?.ShowRocketTiming();
         }
-        else if (tag == "Big Punch")
+        else if (tag == Tags.BigPunch)
         {
             ActivePunch(PUNCHTYPE.BOXING);
         }
-        else if (tag == "Fire Punch")
+        else if (tag == Tags.FirePunch)
         {
             ActivePunch(PUNCHTYPE.FIRE);
         }
@@ -196,11 +197,11 @@ public sealed class MoveScript : Component, ITriggerHandler
         lineRenderer = currentLine.GetComponent<TrailRenderer>();
     }
 
-    private SceneObject? SpecialFist() => SceneObject.Child("Special Punch") is { ChildCount: > 0 } special ? special.GetChild(0) : null;
+    private SceneObject? SpecialFist() => SceneObject.Child(CharacterPaths.SpecialPunch) is { ChildCount: > 0 } special ? special.GetChild(0) : null;
 
     private SceneObject? FlyingFist()
     {
-        var fists = SceneObject.Child("Default");
+        var fists = SceneObject.Child(CharacterPaths.DefaultForm);
         if (fists == null || fists.ChildCount < 2)
             return null;
         var player = MainPlayer.GetInstance();
@@ -209,7 +210,7 @@ public sealed class MoveScript : Component, ITriggerHandler
 
     private void SpritChanger()
     {
-        SceneObject.Find("Gameplay/Punches/Available/" + punchSpritCounter.ToString(CultureInfo.InvariantCulture))?.SetActive(false);
+        SceneObject.Find(OverlayPaths.PunchIcon(punchSpritCounter))?.SetActive(false);
         punchSpritCounter--;
     }
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Objects;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
@@ -19,7 +20,7 @@ public sealed class PunchRay : Component
     public float MaxLength = 1.2f;
     public float rayScale = 1f;
     public static readonly float[] shopPunchRayScale = [0, 4, 5, 4, 4, 4, 5, 4, 5, 4, 4, 5, 5, 5];
-    public static readonly string[] inorgeMask = ["MainPlayer", "Enemy", "Princess"];
+    public static readonly string[] inorgeMask = [Layers.MainPlayer, Layers.Enemy, Layers.Princess];
     public Vector2 oldPosition;
     public bool playRaycasting;
     public bool destroy;
@@ -60,7 +61,7 @@ public sealed class PunchRay : Component
             return;
 
         var struck = collider.SceneObject;
-        if (struck.Tag == "Enemy")
+        if (struck.Tag == Tags.Enemy)
             struck.GetComponent<Enemy>()?.BeKilled();
         if (!IgnoreTag.Contains(struck.Tag))
         {
@@ -81,16 +82,16 @@ public sealed class PunchRay : Component
         }
         switch (struck.Tag)
         {
-            case "Tornado":
+            case Tags.Tornado:
                 struck.GetComponent<Tornado>()?.SomeFunction();
                 break;
-            case "Princess":
+            case Tags.Princess:
                 struck.GetComponent<Princess>()?.BeKilled();
                 break;
-            case "Dynamite":
+            case Tags.Dynamite:
                 struck.GetComponent<Dynamite>()?.Explose();
                 break;
-            case "Electric":
+            case Tags.Electric:
                 struck.GetComponent<Electric>()?.SomeFunction();
                 break;
         }

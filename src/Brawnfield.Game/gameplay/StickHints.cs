@@ -1,3 +1,4 @@
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Platform.Core;
 
 namespace Brawnfield.Game.Gameplay;
@@ -13,8 +14,8 @@ public sealed class StickHints : Component
         var punch = MainPlayer.GetInstance()?.mainMovement;
         if (punch == null || punch.punchBool)
             return;
-        SceneObject.Child("Hint")?.SetActive(false);
-        SceneObject.Child("Finger")?.SetActive(false);
+        SceneObject.Child(OverlayPaths.Hint)?.SetActive(false);
+        SceneObject.Child(OverlayPaths.Finger)?.SetActive(false);
         Enabled = false;
     }
 }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brawnfield.Game.Audio;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Core;
@@ -10,9 +11,6 @@ namespace Brawnfield.Game.Objects;
 /// <summary>An enemy: safe for its first second, then dies on a hard contact, a punch or a blast.</summary>
 public sealed class Enemy : Component, ICollisionHandler
 {
-    /// <summary>Dead enemies move here, out of the way of punches and blasts.</summary>
-    public const int DeadLayer = 8;
-
 #pragma warning disable IDE1006
     public enum STATE
     {
@@ -46,7 +44,7 @@ public sealed class Enemy : Component, ICollisionHandler
         if (state == STATE.DEAD)
         {
             state = STATE.NONE;
-            SceneObject.Layer = DeadLayer;
+            SceneObject.Layer = Layers.RetiredLayer;
             var body = SceneObject.GetComponent<Rigidbody2D>();
             if (body != null)
                 body.Constraints |= RigidbodyConstraints2D.FreezeRotation;

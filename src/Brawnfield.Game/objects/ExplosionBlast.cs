@@ -1,4 +1,5 @@
 using System.Numerics;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Breakable;
 using Brawnfield.Platform.Core;
@@ -60,16 +61,16 @@ public sealed class ExplosionBlast : Component
             var struck = collider.SceneObject;
             switch (struck.Tag)
             {
-                case "Player":
+                case Tags.Player:
                     MainPlayer.GetInstance()?.BeKilled();
                     break;
-                case "Enemy":
+                case Tags.Enemy:
                     struck.GetComponent<Enemy>()?.BeKilled();
                     break;
-                case "Princess":
+                case Tags.Princess:
                     struck.GetComponent<Princess>()?.BeKilled();
                     break;
-                case "Dynamite":
+                case Tags.Dynamite:
                     struck.GetComponent<Dynamite>()?.Explose();
                     break;
             }

@@ -1,5 +1,6 @@
 using System.Collections;
 using Brawnfield.Game.Audio;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
@@ -20,7 +21,7 @@ public sealed class Switch : Component, ITriggerHandler
 
     public void OnTriggerEnter2D(Collider2D other)
     {
-        if (other.SceneObject.Tag != "Punch")
+        if (other.SceneObject.Tag != Tags.Punch)
             return;
         SFXManager.GetInstance()?.PlayGameSwitchSFX();
         SetOpen(true);

@@ -1,3 +1,4 @@
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Core;
 
@@ -13,7 +14,7 @@ public sealed class Tornado : Component
 
     public void SomeFunction()
     {
-        var punches = SceneObject.Find("Punches");
+        var punches = SceneObject.Find(CharacterPaths.PunchGroup);
         if (punches == null)
             return;
         var turn = TurnFor(punches.Transform.Rotation);

@@ -1,9 +1,9 @@
 namespace Brawnfield.Platform.Physics;
 
 /// <summary>
-/// The project's named layers (0 to 31) and which layers collide with which. Every collider takes its category
-/// from its object's layer; ray casts and stamps filter on layer masks. Changes reach existing colliders at the next
-/// physics step.
+/// The named layers (0 to 31) and which layers collide with which: the engine names a few built-in layers and
+/// the game names its own at start. Every collider takes its category from its object's layer; ray casts and
+/// stamps filter on layer masks. Changes reach existing colliders at the next physics step.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -11,9 +11,6 @@ public static class PhysicsLayers
 
     /// <summary>A mask of every layer.</summary>
     public const int AllLayers = -1;
-
-    /// <summary>Where objects go when they should stop taking part; what it collides with is the project's choice.</summary>
-    public const int Retired = 8;
 
     private static readonly string[] Names = new string[Count];
     private static readonly int[] CollisionMasks = new int[Count];
@@ -23,7 +20,7 @@ public static class PhysicsLayers
     /// <summary>Bumped on every change to the collision table.</summary>
     internal static int Version { get; private set; }
 
-    /// <summary>Back to the project defaults: the built-in names, the game's names, everything colliding.</summary>
+    /// <summary>Back to the engine's defaults: only the built-in layers named, everything colliding.</summary>
     public static void Reset()
     {
         Array.Fill(Names, "");
@@ -32,11 +29,6 @@ public static class PhysicsLayers
         Names[2] = "Ignore Raycast";
         Names[4] = "Water";
         Names[5] = "UI";
-        Names[Retired] = "Retired";
-        Names[9] = "MainPlayer";
-        Names[10] = "Enemy";
-        Names[11] = "Princess";
-        Names[12] = "Breakable";
         Array.Fill(CollisionMasks, AllLayers);
         Version++;
     }

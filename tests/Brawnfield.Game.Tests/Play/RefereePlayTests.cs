@@ -1,4 +1,5 @@
 using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Objects;
 using Brawnfield.Platform.Animation;
@@ -28,7 +29,7 @@ public class RefereePlayTests
         var killFrame = level.Frame;
         var foe = level.Object("foe");
         Assert.Equal(Enemy.STATE.NONE, foe.GetComponent<Enemy>()!.state);
-        Assert.Equal(Enemy.DeadLayer, foe.Layer);
+        Assert.Equal(Layers.RetiredLayer, foe.Layer);
         Assert.True(foe.GetComponent<Animator>()!.IsInState("dead"));
         Assert.Equal(GameManager.STATE.RUNNING, level.Referee.gameState);
         Assert.False(level.Referee.AllMovesDone(), "the ball should still be rolling when the enemy dies");

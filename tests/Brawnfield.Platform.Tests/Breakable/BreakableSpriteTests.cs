@@ -109,7 +109,7 @@ public class BreakableSpriteTests
     {
         PhysicsScene.Start();
         var sprite = SolidSprite(64, 64);
-        sprite.SceneObject.Layer = PhysicsLayers.NameToLayer("Breakable");
+        sprite.SceneObject.Layer = 12;
         Assert.Equal(0, BreakableSprite.Stamp(Vector2.Zero, null, Vector2.One, 0f, 1f, PhysicsLayers.GetMask("Default")));
         Assert.Equal(0, BreakableSprite.Stamp(new Vector2(5, 5), null, Vector2.One, 0f, 1f));
         Assert.False(sprite.StampAt(Vector2.Zero, null, Vector2.Zero, 0f, 1f));

@@ -11,9 +11,11 @@ public class RaycastTests
         var runner = PhysicsScene.Start();
         var near = PhysicsScene.Ground(new Vector2(1, 0), new Vector2(0.5f, 0.5f), "near");
         var middle = PhysicsScene.Ground(new Vector2(2, 0), new Vector2(0.5f, 0.5f), "middle");
-        middle.SceneObject.Layer = PhysicsLayers.NameToLayer("Enemy");
+        PhysicsLayers.SetName(10, "Middle");
+        middle.SceneObject.Layer = 10;
         var far = PhysicsScene.Ground(new Vector2(3, 0), new Vector2(0.5f, 0.5f), "far");
-        far.SceneObject.Layer = PhysicsLayers.NameToLayer("Princess");
+        PhysicsLayers.SetName(11, "Far");
+        far.SceneObject.Layer = 11;
         runner.RunFrames(1);
 
         var all = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f);
@@ -23,11 +25,11 @@ public class RaycastTests
         Assert.Equal(new Vector2(0.75f, 0), all.Point);
         Assert.Equal(-Vector2.UnitX, all.Normal);
 
-        var masked = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsLayers.GetMask("Enemy", "Princess"));
+        var masked = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsLayers.GetMask("Middle", "Far"));
         Assert.Same(middle, masked.Collider);
         Assert.Equal(0.175f, masked.Fraction, 4);
 
-        var onlyFar = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsLayers.GetMask("Princess"));
+        var onlyFar = Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 10f, PhysicsLayers.GetMask("Far"));
         Assert.Same(far, onlyFar.Collider);
 
         Assert.False(Physics2D.Raycast(Vector2.Zero, Vector2.UnitX, 0.5f));
@@ -76,14 +78,15 @@ public class RaycastTests
         var room = PhysicsScene.Ground(Vector2.Zero, new Vector2(1f, 1f), "room");
         room.IsTrigger = true;
         var wall = PhysicsScene.Ground(new Vector2(2f, 0f), new Vector2(0.5f, 0.5f), "wall");
-        wall.SceneObject.Layer = PhysicsLayers.NameToLayer("Enemy");
+        PhysicsLayers.SetName(10, "Walls");
+        wall.SceneObject.Layer = 10;
         runner.RunFrames(1);
 
         var inside = Physics2D.Raycast(new Vector2(0.2f, 0f), Vector2.UnitX, 5f);
         Assert.Same(room, inside.Collider);
         Assert.Equal((0f, new Vector2(0.2f, 0f), -Vector2.UnitX), (inside.Fraction, inside.Point, inside.Normal));
 
-        var masked = Physics2D.Raycast(new Vector2(0.2f, 0f), Vector2.UnitX, 5f, PhysicsLayers.GetMask("Enemy"));
+        var masked = Physics2D.Raycast(new Vector2(0.2f, 0f), Vector2.UnitX, 5f, PhysicsLayers.GetMask("Walls"));
         Assert.Same(wall, masked.Collider);
 
         var fromEdge = Physics2D.Raycast(new Vector2(0.5f, 0f), Vector2.UnitX, 5f);

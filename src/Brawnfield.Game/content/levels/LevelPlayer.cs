@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
@@ -60,7 +61,7 @@ public sealed class LevelPlayer
         if (referee.IsWin())
         {
             var iconsShown = Enumerable.Range(0, LEVEL.STARS)
-                .Count(i => SceneObject.Find("Gameplay/Punches/Available/" + i.ToString(CultureInfo.InvariantCulture)) != null);
+                .Count(i => SceneObject.Find(OverlayPaths.PunchIcon(i)) != null);
             var stars = Math.Min(LEVEL.STARS, 1 + iconsShown);
             return AttemptResult.Won(stars, LEVEL.PUNCH - iconsShown, frames);
         }

@@ -30,7 +30,7 @@ public static class CharacterRig
     public static SceneObject Build(Vector2 position, bool faceLeft, PunchKit kit)
     {
         DrawArtAhead();
-        var root = new SceneObject("MainCharacter");
+        var root = new SceneObject(CharacterPaths.Root);
         root.Transform.LocalPosition = position;
         for (var skin = 0; skin < ArtNames.SkinCount; skin++)
         {
@@ -44,8 +44,8 @@ public static class CharacterRig
     {
         var character = new SceneObject("Skin" + skin.ToString(CultureInfo.InvariantCulture), root)
         {
-            Tag = "Player",
-            Layer = PhysicsLayers.NameToLayer("MainPlayer"),
+            Tag = Tags.Player,
+            Layer = Layers.Of(Layers.MainPlayer),
         };
         var idle = GameArt.Library.Get(ArtNames.Character(skin, ArtNames.Idle));
         var renderer = character.AddComponent<SpriteRenderer>();
@@ -121,7 +121,7 @@ public static class CharacterRig
     /// <summary>"Punch Animator": the fist resting on the character, the plain one ("Punch") or a shop or rocket one ("Skin").</summary>
     private static void BuildRestingFist(SceneObject character, int skin, Vector2 at, bool faceLeft)
     {
-        var holder = new SceneObject("Punch Animator", character);
+        var holder = new SceneObject(CharacterPaths.RestingFist, character);
         holder.Transform.LocalPosition = at;
         var controller = new AnimatorController();
         controller.AddState("idle", new AnimationClip("idle", loop: true) { Length = 1f }
@@ -135,13 +135,13 @@ public static class CharacterRig
         holder.AddComponent<Animator>().Controller = controller;
         holder.AddComponent<RestingFist>();
 
-        var plain = new SceneObject("Punch", holder);
+        var plain = new SceneObject(CharacterPaths.RestingPlain, holder);
         var plainRenderer = plain.AddComponent<SpriteRenderer>();
         plainRenderer.Sprite = GameArt.Sprite(ArtNames.Fist(skin));
         plainRenderer.SortingOrder = FistOrder;
         plainRenderer.FlipX = faceLeft;
 
-        var shop = new SceneObject("Skin", holder);
+        var shop = new SceneObject(CharacterPaths.RestingSkin, holder);
         var shopRenderer = shop.AddComponent<SpriteRenderer>();
         shopRenderer.SortingOrder = FistOrder;
         shopRenderer.FlipX = faceLeft;
@@ -156,7 +156,7 @@ public static class CharacterRig
     /// <summary>"Punches": the stretching fist, its four forms with their hit rays, the special fist and the trail.</summary>
     private static void BuildPunchGroup(SceneObject character, int skin, Vector2 shoulder, bool faceLeft, PunchKit kit)
     {
-        var group = new SceneObject("Punches", character) { Tag = "Punch", Layer = PhysicsLayers.NameToLayer("Ignore Raycast") };
+        var group = new SceneObject(CharacterPaths.PunchGroup, character) { Tag = Tags.Punch, Layer = Layers.Of(Layers.IgnoreRaycast) };
         group.Transform.LocalPosition = shoulder;
         // Resting, the group points the way the character faces: a punch group flies along its own negative y axis.
         group.Transform.LocalRotation = faceLeft ? -90f : 90f;
@@ -171,10 +171,10 @@ public static class CharacterRig
         move.moveSpeed = PunchSpeed;
         move.trailTemplate = TrailTemplate(skin);
 
-        var fists = new SceneObject("Default", group);
+        var fists = new SceneObject(CharacterPaths.DefaultForm, group);
         Configure(fists.AddComponent<PunchRay>(), kit, kit.PunchExplosion, stamp: 0.7f, maxLength: ArmLength);
-        FlyingFist(fists, "punch", GameArt.Sprite(ArtNames.Fist(skin))).SetActive(false);
-        var shopFist = FlyingFist(fists, "skin", GameArt.Sprite(ArtNames.Punch(1)));
+        FlyingFist(fists, CharacterPaths.PlainFist, GameArt.Sprite(ArtNames.Fist(skin))).SetActive(false);
+        var shopFist = FlyingFist(fists, CharacterPaths.ShopFist, GameArt.Sprite(ArtNames.Punch(1)));
         shopFist.AddComponent<Animator>().Controller = ShopFistController();
         shopFist.AddComponent<AnimatorCallback>();
         shopFist.SetActive(false);
@@ -197,14 +197,14 @@ public static class CharacterRig
                 default:
                     Configure(ray, kit, kit.FireExplosion, stamp: 1f, maxLength: ArmLength);
                     // The fire fist burns through loose blocks and strikes what lies behind them.
-                    ray.IgnoreTag.Add("Land");
+                    ray.IgnoreTag.Add(Tags.Land);
                     break;
             }
             formObject.SetActive(false);
             move.punches.Add(formObject);
         }
 
-        var special = new SceneObject("Special Punch", group);
+        var special = new SceneObject(CharacterPaths.SpecialPunch, group);
         var specialFist = FlyingFist(special, "Fist", GameArt.Sprite(ArtNames.Rocket));
         specialFist.AddComponent<Animator>().Controller = SpecialFistController();
         specialFist.AddComponent<AnimatorCallback>();
@@ -219,7 +219,7 @@ public static class CharacterRig
         ray.MaxLength = maxLength;
         ray.RaycastMask = kit.PunchRayMask;
         // Tornadoes bend every form; none of them ends there.
-        ray.IgnoreTag.Add("Tornado");
+        ray.IgnoreTag.Add(Tags.Tornado);
     }
 
     /// <summary>A fist in flight, turned so its knuckles lead along the group's flight direction.</summary>

@@ -76,7 +76,7 @@ public static class ExplosionTemplates
         sound.playOnCreation = !smoke;
         template.AddComponent<ExplosionSound>();
         template.AddComponent<TimedRemoval>().Seconds = 1.5f;
-        template.Layer = PhysicsLayers.NameToLayer("Ignore Raycast");
+        template.Layer = Layers.Of(Layers.IgnoreRaycast);
         return template;
     }
 }

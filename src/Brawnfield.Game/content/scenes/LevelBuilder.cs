@@ -180,7 +180,7 @@ public sealed class LevelBuilder
     private void Block(BlockDefinition block)
     {
         var o = Place("Block", block.Id, block.Position, block.Rotation);
-        o.Tag = "Land";
+        o.Tag = Tags.Land;
         BodyFactory.AddBody(o, RigidbodyType2D.Dynamic, bullet: true);
         BodyFactory.AddCollider(o, block.Shape, block.Density, block.Friction, block.Bounciness);
         BodyFactory.AddShapePicture(o, block.Shape, GameArt.MaterialArt(block.Material), BlockOrder);
@@ -200,7 +200,7 @@ public sealed class LevelBuilder
     private void Scenery(SceneryDefinition scenery)
     {
         var o = Place("Scenery", scenery.Id, scenery.Position, scenery.Rotation);
-        o.Layer = PhysicsLayers.NameToLayer("Breakable");
+        o.Layer = Layers.Of(Layers.Breakable);
         var ppu = 100f;
         var width = Math.Max(1, (int)MathF.Round(scenery.Size.X * ppu));
         var height = Math.Max(1, (int)MathF.Round(scenery.Size.Y * ppu));
@@ -291,7 +291,7 @@ public sealed class LevelBuilder
     private void SwitchFor(SwitchDefinition definition)
     {
         var o = Place("Switch", definition.Id, definition.Position, definition.Rotation);
-        o.Layer = PhysicsLayers.NameToLayer("Ignore Raycast");
+        o.Layer = Layers.Of(Layers.IgnoreRaycast);
         var frames = GameArt.Frames(ArtNames.Switch);
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = frames[0];
@@ -315,7 +315,7 @@ public sealed class LevelBuilder
     private void Dynamite(DynamiteDefinition definition)
     {
         var o = Place("Dynamite", definition.Id, definition.Position, definition.Rotation);
-        o.Tag = "Dynamite";
+        o.Tag = Tags.Dynamite;
         var sprite = GameArt.Sprite(ArtNames.Dynamite);
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = sprite;
@@ -330,7 +330,7 @@ public sealed class LevelBuilder
     private void Tornado(TornadoDefinition definition)
     {
         var o = Place("Tornado", definition.Id, definition.Position, 0f);
-        o.Tag = "Tornado";
+        o.Tag = Tags.Tornado;
         AnimatedVolume(o, ArtNames.Tornado, definition.Size, framesPerSecond: 10f).Color = Rgba.White.WithAlpha(210);
         var component = o.AddComponent<Tornado>();
         component.power = definition.Power;
@@ -340,7 +340,7 @@ public sealed class LevelBuilder
     private void Electric(ElectricFieldDefinition definition)
     {
         var o = Place("Electric", definition.Id, definition.Position, definition.Rotation);
-        o.Tag = "Electric";
+        o.Tag = Tags.Electric;
         AnimatedVolume(o, ArtNames.Electric, definition.Size, framesPerSecond: 12f);
         o.AddComponent<Objects.Electric>();
     }
@@ -363,13 +363,14 @@ public sealed class LevelBuilder
 
     private void Pickup(PickupDefinition definition)
     {
-        var o = Place(definition.Tag, definition.Id, definition.Position, 0f);
-        var art = definition.Kind switch
+        // The punch recognises a pick-up's trigger volume by its tag.
+        var (tag, art) = definition.Kind switch
         {
-            PickupKind.Drill => ArtNames.Drill,
-            PickupKind.BigPunch => ArtNames.BigPunchPickup,
-            _ => ArtNames.FirePunchPickup,
+            PickupKind.Drill => (Tags.Drill, ArtNames.Drill),
+            PickupKind.BigPunch => (Tags.BigPunch, ArtNames.BigPunchPickup),
+            _ => (Tags.FirePunch, ArtNames.FirePunchPickup),
         };
+        var o = Place(tag, definition.Id, definition.Position, 0f);
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = GameArt.Sprite(art);
         renderer.SortingOrder = PropOrder;
@@ -383,7 +384,7 @@ public sealed class LevelBuilder
             sound.loop = true;
             o.AddComponent<DrillSound>();
         }
-        var volume = new SceneObject("Volume", o) { Tag = definition.Tag, Layer = PhysicsLayers.NameToLayer("Ignore Raycast") };
+        var volume = new SceneObject("Volume", o) { Tag = tag, Layer = Layers.Of(Layers.IgnoreRaycast) };
         BodyFactory.AddBody(volume, RigidbodyType2D.Static);
         var trigger = volume.AddComponent<CircleCollider2D>();
         trigger.Radius = 0.35f;
@@ -392,10 +393,9 @@ public sealed class LevelBuilder
 
     private SpriteRenderer Foe(string? id, Vector2 position, Facing facing, bool princess)
     {
-        var name = princess ? "Princess" : "Enemy";
-        var o = Place(name, id, position, 0f);
-        o.Tag = name;
-        o.Layer = PhysicsLayers.NameToLayer(name);
+        var o = Place(princess ? "Princess" : "Enemy", id, position, 0f);
+        o.Tag = princess ? Tags.Princess : Tags.Enemy;
+        o.Layer = Layers.Of(princess ? Layers.Princess : Layers.Enemy);
         var art = (Func<string, string>)(animation => princess ? ArtNames.Princess(map, animation) : ArtNames.Enemy(map, animation));
         var idle = GameArt.Library.Get(art(ArtNames.Idle));
         var renderer = o.AddComponent<SpriteRenderer>();

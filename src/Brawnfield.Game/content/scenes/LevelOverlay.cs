@@ -24,12 +24,12 @@ public static class LevelOverlay
     {
         var canvas = UiElements.Canvas("InGameMenu", sortingOrder: 10).SceneObject;
         canvas.AddComponent<RectTransform>().Stretch();
-        var gameplay = UiElements.Fill("Gameplay", canvas);
+        var gameplay = UiElements.Fill(OverlayPaths.Gameplay, canvas);
         UiElements.Text(UiElements.Element("Level", gameplay, new Vector2(0.5f, 1f), new Vector2(0f, -110f), new Vector2(700f, 120f)),
             "Level " + levelNumber.ToString(CultureInfo.InvariantCulture), 84f);
 
-        var punches = UiElements.Element("Punches", gameplay, new Vector2(0f, 1f), new Vector2(230f, -250f), new Vector2(400f, 130f));
-        var available = UiElements.Fill("Available", punches);
+        var punches = UiElements.Element(OverlayPaths.Punches, gameplay, new Vector2(0f, 1f), new Vector2(230f, -250f), new Vector2(400f, 130f));
+        var available = UiElements.Fill(OverlayPaths.Available, punches);
         var fist = GameArt.Sprite(ArtNames.Fist(0));
         for (var i = 0; i < 3; i++)
         {
@@ -44,8 +44,8 @@ public static class LevelOverlay
 
     private static void BuildJoystick(SceneObject canvas)
     {
-        var area = UiElements.Element("Joystick", canvas, new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(1080f, 960f));
-        area.Tag = "GameController";
+        var area = UiElements.Element(OverlayPaths.Joystick, canvas, new Vector2(0.5f, 0f), new Vector2(0f, 480f), new Vector2(1080f, 960f));
+        area.Tag = Tags.GameController;
         // The whole lower half takes the finger; the area itself is invisible.
         area.AddComponent<Image>().Color = Rgba.Transparent;
         var joystick = area.AddComponent<CustomJoystick>();
@@ -57,9 +57,9 @@ public static class LevelOverlay
         joystick.Handle = handle.GetComponent<RectTransform>();
         joystick.moveThreshold = 1f;
 
-        UiElements.Text(UiElements.Element("Hint", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(0f, 430f),
+        UiElements.Text(UiElements.Element(OverlayPaths.Hint, area, new Vector2(0.5f, 0f), StickPosition + new Vector2(0f, 430f),
             new Vector2(900f, 100f)), "Drag to punch!", 64f);
-        var finger = UiElements.Element("Finger", area, new Vector2(0.5f, 0f), StickPosition + new Vector2(90f, -40f), new Vector2(160f, 160f));
+        var finger = UiElements.Element(OverlayPaths.Finger, area, new Vector2(0.5f, 0f), StickPosition + new Vector2(90f, -40f), new Vector2(160f, 160f));
         UiElements.Picture(finger, GameArt.Sprite(ArtNames.Hand));
         finger.AddComponent<FingerNudge>();
         area.AddComponent<StickHints>();
@@ -88,7 +88,7 @@ public static class LevelOverlay
         var text = UiElements.Element("FocusText", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -460f), new Vector2(960f, 220f));
         UiElements.Text(text, hint.Text ?? "", 70f);
         // The stick's own pointing finger is the hint's hand: it shows the drag until the hint fades.
-        var hand = canvas.Child("Joystick/Finger")!;
+        var hand = canvas.Child(OverlayPaths.JoystickFinger)!;
 
         var focus = spotlight.AddComponent<FocusObject>();
         focus.Mask = mask.Transform;

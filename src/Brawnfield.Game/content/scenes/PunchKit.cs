@@ -8,5 +8,5 @@ public sealed record PunchKit(SceneObject PunchExplosion, SceneObject RocketExpl
 {
     /// <summary>Everything but the character itself, corpses, and volumes the punch flies through (pick-ups, switches).</summary>
     public int PunchRayMask { get; } = PhysicsLayers.AllLayers &
-        ~PhysicsLayers.GetMask("MainPlayer", "Retired", "Ignore Raycast", "UI");
+        ~PhysicsLayers.GetMask(Layers.MainPlayer, Layers.Retired, Layers.IgnoreRaycast, Layers.UI);
 }

@@ -1,0 +1,21 @@
+using System.Globalization;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>The element names and paths of the level overlay that the punch, the stick hints and the focus hint look up.</summary>
+public static class OverlayPaths
+{
+    public const string Gameplay = "Gameplay";
+    public const string Punches = "Punches";
+    public const string Available = "Available";
+
+    /// <summary>Followed by the icon's index, 0 to 2; the punch hides one per punch fired.</summary>
+    public const string PunchIconPrefix = Gameplay + "/" + Punches + "/" + Available + "/";
+
+    public const string Joystick = "Joystick";
+    public const string Hint = "Hint";
+    public const string Finger = "Finger";
+    public const string JoystickFinger = Joystick + "/" + Finger;
+
+    public static string PunchIcon(int index) => PunchIconPrefix + index.ToString(CultureInfo.InvariantCulture);
+}
