@@ -65,7 +65,7 @@ internal sealed class PlayedLevel : IDisposable
         Object(id).GetComponent<T>() ?? throw new InvalidOperationException($"'{id}' has no {typeof(T).Name}");
 
     public bool IconShown(int index) =>
-        SceneObject.Find("Gameplay/Punches/Available/" + index.ToString(CultureInfo.InvariantCulture)) != null;
+        SceneObject.Find(OverlayPaths.PunchIcon(index)) != null;
 
     /// <summary>Holds the stick at (x, y) from the next frame on.</summary>
     public PlayedLevel Hold(float x, float y)
