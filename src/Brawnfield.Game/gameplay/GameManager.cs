@@ -58,7 +58,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
 
     public void ShowRocketTiming()
     {
-        // The overlay's rocket timer is not shown in this game; the call is kept for the content that makes it.
+        // The rocket timer belongs to the in-game menu, which is not built yet.
     }
 
     public void HideRocketTiming()
@@ -189,6 +189,5 @@ public sealed class GameManager : ServiceComponent<GameManager>
         var settings = Engine.Current.Settings;
         var tried = settings.GetInt(SAVE.LEVEL_TRIED, 0) + 1;
         settings.SetInt(SAVE.LEVEL_TRIED, tried);
-        // The interstitial itself belongs to the ad manager, which asks on every fifth attempt.
     }
 }

@@ -129,7 +129,6 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
         }
         GoCasting(0.2f);
         SFXManager.GetInstance()?.PlayMainAttackSFX();
-        // The joystick hint and the rocket-ad button belong to the overlay, which reacts to the punch itself.
     }
 
     public bool IsAttacking() => mainMovement is { movePermission: true };
@@ -240,7 +239,6 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
     {
         yield return Wait.Seconds(delay);
         remainPunch--;
-        // The rocket hint on the last punch is the overlay's; it asks the ad manager whether to show it.
     }
 
     private static string IdleState(int punch) => "idle" + punch.ToString(CultureInfo.InvariantCulture);

@@ -7,7 +7,7 @@ namespace Brawnfield.Platform.Audio;
 /// the component is enabled) plus any number of overlapping one-shots. Mute and volume apply to all of them at once,
 /// including voices already playing. Everything stops when the object is hidden or destroyed.
 /// </summary>
-/// <remarks>The lower-case members follow the names the game's rules use for sound sources.</remarks>
+/// <remarks>The lower-case members are the names the game's components call; they stay as they are (see README).</remarks>
 #pragma warning disable IDE1006
 public sealed class SoundSource : Component
 {

@@ -49,7 +49,7 @@ public sealed class BreakableSprite : Collider2D
     /// <summary>A round stamp with a soft rim, used when a stamp names no picture.</summary>
     public static PixelImage DefaultStamp => defaultStamp ??= MakeRoundStamp(64);
 
-    /// <summary>Raised by explosions; what it means is the game's business.</summary>
+    /// <summary>Raised by whatever strikes the sprite; what it means is up to the game.</summary>
     public float Damage { get; set; }
 
     /// <summary>Pixels at least this opaque are solid.</summary>

@@ -3,7 +3,7 @@ namespace Brawnfield.Platform.Core;
 /// <summary>Frame and fixed-step time. Scaled time stops when <see cref="TimeScale"/> is 0.</summary>
 public sealed class GameTime
 {
-    /// <summary>One physics step: the game's rules and the level solver assume exactly 60 per second.</summary>
+    /// <summary>One physics step, exactly 60 per second: anything that counts frames relies on this rate.</summary>
     public const float FixedStep = 1f / 60f;
 
     private float deltaTime;

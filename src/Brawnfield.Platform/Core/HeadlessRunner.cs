@@ -4,7 +4,7 @@ namespace Brawnfield.Platform.Core;
 
 /// <summary>
 /// Plays the game without a window at a fixed frame time, so the same input gives the same run bit for bit.
-/// Tests, the level solver and the headless play verb drive the game through it.
+/// Tests and the headless verbs drive the game through it.
 /// </summary>
 public sealed class HeadlessRunner
 {

@@ -1,8 +1,8 @@
 namespace Brawnfield.Platform.Core;
 
 /// <summary>
-/// The game's one uniform random source. Its own generator (xoshiro128**) keeps a seeded run identical on
-/// every runtime, which replays and the level solver rely on.
+/// The engine's one uniform random source. Its own generator (xoshiro128**) keeps a seeded run identical on
+/// every runtime, which replays rely on.
 /// </summary>
 public sealed class RandomSource
 {

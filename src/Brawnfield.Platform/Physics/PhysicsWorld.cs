@@ -87,8 +87,8 @@ public sealed class PhysicsWorld : SceneSystem
 
     /// <summary>
     /// The first collider on <paramref name="layerMask"/> along the segment; triggers included. A ray that starts
-    /// inside a collider hits it at once (fraction 0), as the game's rules expect of a hit ray that begins inside a
-    /// tornado or a body; one that starts on a collider's edge (a blast at the point a punch struck) does not.
+    /// inside a collider hits it at once (fraction 0); one that starts on a collider's edge, such as a ray cast from
+    /// the point where an earlier ray struck, does not.
     /// </summary>
     public RaycastHit2D Raycast(Vector2 origin, Vector2 direction, float distance, int layerMask = PhysicsLayers.AllLayers)
     {

@@ -122,7 +122,7 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Continuous collision against other moving bodies, for fast ones (thrown blocks, the fist).</summary>
+    /// <summary>Continuous collision against other moving bodies, for fast ones (thrown or launched bodies).</summary>
     public bool IsBullet
     {
         get => isBullet;
