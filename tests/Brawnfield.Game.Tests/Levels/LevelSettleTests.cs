@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Core;
 
@@ -37,11 +38,11 @@ public class LevelSettleTests
         for (var frame = 0; frame < SettleFrames; frame++)
             player.Step(idle);
 
-        AssertRests("Player", [level.Character.Position]);
-        AssertRests("Enemy", level.Enemies.Select(e => e.Position));
-        AssertRests("Princess", level.Princesses.Select(p => p.Position));
-        AssertRests("Land", level.Blocks.Select(b => b.Position));
-        AssertRests("Dynamite", level.Dynamite.Where(d => !d.IsStatic).Select(d => d.Position));
+        AssertRests(Tags.Player, [level.Character.Position]);
+        AssertRests(Tags.Enemy, level.Enemies.Select(e => e.Position));
+        AssertRests(Tags.Princess, level.Princesses.Select(p => p.Position));
+        AssertRests(Tags.Land, level.Blocks.Select(b => b.Position));
+        AssertRests(Tags.Dynamite, level.Dynamite.Where(d => !d.IsStatic).Select(d => d.Position));
 
         var referee = GameManager.GetInstance()!;
         Assert.Equal(level.Enemies.Count, referee.totalEnemies);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Objects;
 using Brawnfield.Platform.Animation;
@@ -246,7 +247,7 @@ public class MechanismPlayTests
         var ray = level.Punch.CurrentRay()!;
         Assert.Same(level.Punch.punches[form], ray.SceneObject);
         Assert.False(ray.IsRayCasting());
-        var specialFist = level.Punch.SceneObject.Child("Special Punch")!.GetChild(0);
+        var specialFist = level.Punch.SceneObject.Child(CharacterPaths.SpecialPunch)!.GetChild(0);
         Assert.True(specialFist.ActiveInHierarchy, "the new form is not drawn");
 
         // Through the enemy with the ray off; then up, away from it, until the new ray comes on.
