@@ -25,8 +25,8 @@ public class WindowTests
     {
         using var game = GameProcess.Start();
 
-        Thread.Sleep(1500);
-        var splash = Shot.Load(game.Screenshot("splash"));
+        // The first frame can take a while on a busy machine (the art is drawn at start): wait for it, not a fixed time.
+        var splash = FirstPicture(game, "splash", TimeSpan.FromSeconds(15));
         Thread.Sleep(4000); // the splash lasts 3 s
         var menu = Shot.Load(game.Screenshot("menu"));
 
@@ -110,5 +110,18 @@ public class WindowTests
         Assert.False(first.HasExited);
         first.Close();
         Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    /// <summary>Screenshots until the window shows a picture (not one flat colour); the last shot when time runs out.</summary>
+    private static Shot FirstPicture(GameProcess game, string name, TimeSpan timeout)
+    {
+        var deadline = DateTime.UtcNow + timeout;
+        while (true)
+        {
+            var shot = Shot.Load(game.Screenshot(name));
+            if (shot.DistinctColours() > 50 || DateTime.UtcNow >= deadline)
+                return shot;
+            Thread.Sleep(200);
+        }
     }
 }
