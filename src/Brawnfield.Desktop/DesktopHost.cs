@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brawnfield.Desktop.Audio;
 using Brawnfield.Desktop.Input;
@@ -10,8 +11,11 @@ using Raylib_cs;
 
 namespace Brawnfield.Desktop;
 
-/// <summary>The window and its frame loop: input, the engine's frame, drawing, letterboxing.</summary>
-public sealed class DesktopHost
+/// <summary>
+/// The window and its frame loop: the engine's frames at a fixed 60 per second of wall time, then one drawing,
+/// letterboxed. Owns the window, the renderer (its textures and fonts) and the audio device.
+/// </summary>
+public sealed class DesktopHost : IDisposable
 {
     public const string WindowTitle = "Brawnfield";
     private const int MinWindowWidth = 180;
@@ -67,6 +71,10 @@ public sealed class DesktopHost
     public void Run()
     {
         var r = renderer ?? throw new InvalidOperationException("Open the window first");
+        var loop = FixedRateLoop.For(engine);
+        // The first picture shows a frame that has run, not a scene whose components have not started.
+        var primed = false;
+        var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
@@ -77,7 +85,11 @@ public sealed class DesktopHost
             Screen.SetSize(area.Width, area.Height);
             r.EnsureTarget(area.Width, area.Height);
 
-            engine.Frame(Raylib.GetFrameTime());
+            var now = Stopwatch.GetTimestamp();
+            var elapsed = primed ? Stopwatch.GetElapsedTime(last, now).TotalSeconds : FixedRateLoop.FrameSeconds;
+            last = now;
+            primed = true;
+            loop.Advance(elapsed);
             audio?.Update();
             drawer.Draw(engine, r);
 
@@ -91,7 +103,8 @@ public sealed class DesktopHost
         }
     }
 
-    public void Close()
+    /// <summary>Lets go of the audio device, the renderer's textures and fonts, and the window; safe to call twice.</summary>
+    public void Dispose()
     {
         audio?.Dispose();
         audio = null;

@@ -90,22 +90,23 @@ public static class Program
             }
         }
 
-        var host = new DesktopHost(engine, options);
-        try
+        using (var host = new DesktopHost(engine, options))
         {
-            if (!host.Open())
+            try
             {
-                Console.Error.WriteLine("brawnfield: the window could not be opened");
-                return 3;
+                if (!host.Open())
+                {
+                    Console.Error.WriteLine("brawnfield: the window could not be opened");
+                    return 3;
+                }
+                log.Write($"started; data folder {dataFolder}");
+                engine.LoadNow(first);
+                host.Run();
             }
-            log.Write($"started; data folder {dataFolder}");
-            engine.LoadNow(first);
-            host.Run();
-        }
-        finally
-        {
-            engine.Shutdown();
-            host.Close();
+            finally
+            {
+                engine.Shutdown();
+            }
         }
         log.Write("closed");
         return 0;

@@ -55,6 +55,9 @@ public sealed class MoveScript : Component, ITriggerHandler
 
     protected override void Update()
     {
+        // Paused: the ramps count frames, and a stick moved behind the banner must not fire.
+        if (Engine.Current.Time.IsStopped)
+            return;
         var player = MainPlayer.GetInstance();
         if (player == null || player.remainPunch == 0 || GameManager.GetInstance() is { } referee && referee.IsEnd())
             return;

@@ -17,6 +17,9 @@ public sealed class GameTime
     public float TimeScale { get; set; } = 1f;
     public int FrameCount { get; private set; }
 
+    /// <summary>Scaled time stands (a paused level): frames still run so input is read, but rules that count frames skip them.</summary>
+    public bool IsStopped => TimeScale == 0f;
+
     /// <summary>Scaled seconds since start, kept in double so long sessions keep frame-exact waits.</summary>
     public double TimeAsDouble { get; private set; }
     public double UnscaledTimeAsDouble { get; private set; }

@@ -32,6 +32,8 @@ public sealed class PhysicsWorld : SceneSystem
     private Dictionary<long, (Collider2D A, Collider2D B)> triggerPairs = new();
     private Dictionary<long, (Collider2D A, Collider2D B)> nextTriggerPairs = new();
     private readonly List<RaycastHit2D> rayHits = new();
+    private readonly List<RayTrace> rays = new();
+    private int raysFrame = -1;
     private readonly QueryReportFixtureDelegate triggerQuery;
     private int tableVersion = -1;
     private Body? groundBody;
@@ -77,6 +79,12 @@ public sealed class PhysicsWorld : SceneSystem
 
     public int BodyCount => World.BodyList.Count;
 
+    /// <summary>The rays cast in the engine's latest frame, for the debug view; earlier frames' are forgotten.</summary>
+    public IReadOnlyList<RayTrace> RecentRays => raysFrame == Engine.Current.Time.FrameCount ? rays : [];
+
+    /// <summary>The colliders in the world, in the order they joined it.</summary>
+    internal IReadOnlyList<Collider2D> Colliders => colliders;
+
     internal World World { get; }
 
     /// <summary>A static body at the origin for joints anchored to the world.</summary>
@@ -97,7 +105,10 @@ public sealed class PhysicsWorld : SceneSystem
             return best;
         var along = Vector2.Normalize(direction) * InsideMargin;
         if (OverlapPoint(origin - along, layerMask) is { } container && OverlapPoint(origin + along, layerMask) == container)
+        {
+            Trace(new RayTrace(origin, origin, origin));
             return new RaycastHit2D(container, origin, -Vector2.Normalize(direction), 0f, 0f);
+        }
         World.RayCast((fixture, point, normal, fraction) =>
         {
             if (!Accepts(fixture, layerMask, out var collider))
@@ -106,6 +117,7 @@ public sealed class PhysicsWorld : SceneSystem
                 best = new RaycastHit2D(collider, point.ToNumerics(), normal.ToNumerics(), fraction, fraction * length);
             return fraction;
         }, origin.ToAether(), end.ToAether());
+        Trace(best.Hit ? new RayTrace(origin, best.Point, best.Point) : new RayTrace(origin, end, null));
         return best;
     }
 
@@ -128,7 +140,9 @@ public sealed class PhysicsWorld : SceneSystem
             if (!nearest.TryGetValue(hit.Collider!, out var known) || hit.Fraction < known.Fraction)
                 nearest[hit.Collider!] = hit;
         }
-        return nearest.Values.OrderBy(h => h.Fraction).ToList();
+        var ordered = nearest.Values.OrderBy(h => h.Fraction).ToList();
+        Trace(new RayTrace(origin, end, ordered.Count > 0 ? ordered[0].Point : null));
+        return ordered;
     }
 
     /// <summary>A collider on <paramref name="layerMask"/> whose shape contains the point, or null.</summary>
@@ -182,6 +196,7 @@ public sealed class PhysicsWorld : SceneSystem
         events.Clear();
         World.Clear();
         groundBody = null;
+        rays.Clear();
     }
 
     internal void EnsureUnlocked()
@@ -235,6 +250,17 @@ public sealed class PhysicsWorld : SceneSystem
         EnsureUnlocked();
         if (body.World == World)
             World.Remove(body);
+    }
+
+    private void Trace(RayTrace ray)
+    {
+        var frame = Engine.Current.Time.FrameCount;
+        if (frame != raysFrame)
+        {
+            rays.Clear();
+            raysFrame = frame;
+        }
+        rays.Add(ray);
     }
 
     private static bool RaySegment(Vector2 origin, Vector2 direction, float distance, out Vector2 end, out float length)

@@ -18,13 +18,19 @@ public class LevelSolutionTests
         return data;
     }
 
+    /// <summary>The shipped solution of a level.</summary>
+    public static InputScript Solution(int level)
+    {
+        var script = InputScript.Load(Path.Combine(Folder, "solutions", $"{level}.json"));
+        Assert.True(script.Succeeded, script.Describe());
+        return script.Value!;
+    }
+
     [Theory]
     [MemberData(nameof(SolvedLevels))]
     public void SolutionWinsTheLevel(int level)
     {
-        var script = InputScript.Load(Path.Combine(Folder, "solutions", $"{level}.json"));
-        Assert.True(script.Succeeded, script.Describe());
-        var result = new LevelPlayer(level).Play(script.Value!);
+        var result = new LevelPlayer(level).Play(Solution(level));
         Assert.True(result.Win, $"level {level}: {result}");
     }
 

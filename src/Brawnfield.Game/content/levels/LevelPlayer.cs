@@ -39,12 +39,20 @@ public sealed class LevelPlayer
         while (Engine.Time.FrameCount < frameLimit)
         {
             Step(script);
-            if (GameManager.GetInstance() is { } referee && referee.IsEnd())
-                return Result(referee);
-            if (Engine.Scenes.ActiveScene.BuildIndex != SceneNames.LevelBuildIndex(Level))
-                return AttemptResult.Lost("broken", Engine.Time.FrameCount);
+            if (Decision() is { } decided)
+                return decided;
         }
         return AttemptResult.Lost("undecided", Engine.Time.FrameCount);
+    }
+
+    /// <summary>How the attempt ended, once the referee has called it (or the level broke); null while it goes on.</summary>
+    public AttemptResult? Decision()
+    {
+        if (GameManager.GetInstance() is { } referee && referee.IsEnd())
+            return Result(referee);
+        if (Engine.Scenes.ActiveScene.BuildIndex != SceneNames.LevelBuildIndex(Level))
+            return AttemptResult.Lost("broken", Engine.Time.FrameCount);
+        return null;
     }
 
     /// <summary>One frame, the stick set as the script says for it.</summary>
