@@ -6,6 +6,7 @@ using Brawnfield.Desktop.Rendering;
 using Brawnfield.Platform.Audio;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Input;
+using Brawnfield.Platform.Physics;
 using Brawnfield.Platform.Rendering;
 using Raylib_cs;
 
@@ -74,11 +75,15 @@ public sealed class DesktopHost : IDisposable
         var loop = FixedRateLoop.For(engine);
         // The first picture shows a frame that has run, not a scene whose components have not started.
         var primed = false;
+        var physicsView = new PhysicsDebugDrawer(r);
+        var showPhysics = false;
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
             if (Raylib.IsKeyPressed(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
+            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+                showPhysics = !showPhysics;
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Area = area;
@@ -92,6 +97,9 @@ public sealed class DesktopHost : IDisposable
             loop.Advance(elapsed);
             audio?.Update();
             drawer.Draw(engine, r);
+            // Menus have no physics world; the view shows nothing there rather than making one.
+            if (showPhysics && engine.Scenes.ActiveScene.FindSystem<PhysicsWorld>() is { } world)
+                physicsView.Draw(PhysicsDebugView.Gather(world));
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(LetterboxColor);

@@ -58,6 +58,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         textures.EndFrame();
     }
 
+    /// <summary>Draws on over the finished frame (the debug view), without clearing it.</summary>
+    public void BeginOverlay()
+    {
+        clips.Clear();
+        Raylib.BeginTextureMode(target);
+    }
+
+    public void EndOverlay() => Raylib.EndTextureMode();
+
     public void BeginPass(DrawPass pass)
     {
     }
