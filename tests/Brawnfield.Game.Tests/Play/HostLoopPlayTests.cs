@@ -12,7 +12,7 @@ public class HostLoopPlayTests
     public static TheoryData<int, int> LevelsAtDisplayRates()
     {
         var data = new TheoryData<int, int>();
-        foreach (var level in LevelSolutionTests.SolvedLevels())
+        foreach (var level in LevelSolutionTests.SolvedLevelNumbers())
         {
             data.Add(level, 144);
             data.Add(level, 30);

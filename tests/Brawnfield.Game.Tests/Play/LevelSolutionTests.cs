@@ -7,16 +7,20 @@ public class LevelSolutionTests
 {
     private static string Folder => Path.Combine(AppContext.BaseDirectory, "levels");
 
-    public static TheoryData<int> SolvedLevels()
+    /// <summary>Every level with a shipped solution, in level order.</summary>
+    public static IReadOnlyList<int> SolvedLevelNumbers()
     {
-        var data = new TheoryData<int>();
+        var levels = new List<int>();
         foreach (var file in Directory.GetFiles(Path.Combine(Folder, "solutions"), "*.json"))
         {
             if (int.TryParse(Path.GetFileNameWithoutExtension(file), out var level) && File.Exists(Path.Combine(Folder, $"{level}.json")))
-                data.Add(level);
+                levels.Add(level);
         }
-        return data;
+        levels.Sort();
+        return levels;
     }
+
+    public static TheoryData<int> SolvedLevels() => new(SolvedLevelNumbers());
 
     /// <summary>The shipped solution of a level.</summary>
     public static InputScript Solution(int level)

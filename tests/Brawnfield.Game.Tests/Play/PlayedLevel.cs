@@ -116,12 +116,12 @@ internal sealed class PlayedLevel : IDisposable
         return fired;
     }
 
-    /// <summary>Hash of every dynamic body's pose, to compare two runs.</summary>
+    /// <summary>Every moving (dynamic or kinematic) body's name and pose, to compare two runs.</summary>
     public static string PoseHash()
     {
         var poses = Engine.Current.AllLiveObjects()
             .Select(o => (o, body: o.GetComponent<Rigidbody2D>()))
-            .Where(p => p.body is { BodyType: RigidbodyType2D.Dynamic })
+            .Where(p => p.body is { BodyType: RigidbodyType2D.Dynamic or RigidbodyType2D.Kinematic })
             .Select(p => string.Create(CultureInfo.InvariantCulture,
                 $"{p.o.Name}:{p.o.Transform.Position.X:R},{p.o.Transform.Position.Y:R},{p.o.Transform.Rotation:R}"));
         return string.Join(';', poses);
