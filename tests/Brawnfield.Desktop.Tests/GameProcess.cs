@@ -89,14 +89,22 @@ internal sealed class GameProcess : IDisposable
         return path;
     }
 
-    public void Click(int x, int y)
+    /// <summary>
+    /// Takes screenshots (under window-shots/NAME.png) until one satisfies the condition and returns it; null when
+    /// the time runs out or the game exits first.
+    /// </summary>
+    public Shot? WaitForShot(string name, TimeSpan timeout, Func<Shot, bool> ready)
     {
-        var id = Window.ToString(CultureInfo.InvariantCulture);
-        Tool("xdotool", "mousemove", "--window", id, x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
-        Thread.Sleep(150);
-        Tool("xdotool", "mousedown", "1");
-        Thread.Sleep(150);
-        Tool("xdotool", "mouseup", "1");
+        var deadline = DateTime.UtcNow + timeout;
+        do
+        {
+            var shot = Shot.Load(Screenshot(name));
+            if (ready(shot))
+                return shot;
+            Thread.Sleep(100);
+        }
+        while (DateTime.UtcNow < deadline && !process.HasExited);
+        return null;
     }
 
     /// <summary>Moves the pointer to a point of the window; with a button held this is a drag.</summary>

@@ -29,7 +29,7 @@ public class LevelPlayTests(ITestOutputHelper output)
         using var game = GameProcess.Start("--level", "1");
 
         // A cold start paints the art first, so the window stays black for a few seconds.
-        var drawn = Poll(game, "level1-drawn", deadline - budget.Elapsed, shot =>
+        var drawn = game.WaitForShot("level1-drawn", deadline - budget.Elapsed, shot =>
         {
             var (x, y) = GameArea.Of(shot).At(Stick);
             var (r, g, b) = shot.At(x, y);
@@ -41,7 +41,7 @@ public class LevelPlayTests(ITestOutputHelper output)
         // The tutorial veils all but the enemy until its hint has been read; the veil opens as the hint goes. Wait
         // until two shots in a row are without the hint and equally light, so that what changes afterwards is the punch.
         double? lastLight = null;
-        var before = Poll(game, "level1-before-punch", deadline - budget.Elapsed, shot =>
+        var before = game.WaitForShot("level1-before-punch", deadline - budget.Elapsed, shot =>
         {
             if (CountWhite(shot, area.Pixels(HintText)) >= 5)
                 return false;
@@ -59,17 +59,23 @@ public class LevelPlayTests(ITestOutputHelper output)
         var (armBefore, gloveBefore) = (CountNear(still, corridor, Sleeve, 40), CountNear(still, corridor, Glove, 60));
         Assert.True(armBefore < 10 && gloveBefore < 10, $"the gap already shows arm ({armBefore}) or glove ({gloveBefore}) colours");
         var (stickX, stickY) = area.At(Stick);
+        // The flight is watched through a connection of its own; this one tells when the game has read each move.
+        using var pacer = new X11Grab(game.Window);
+        void GameSaw(string what) => Assert.True(NewPictures(pacer, before.Width, before.Height, 2, TimeSpan.FromSeconds(5)),
+            $"the game drew nothing new after {what}");
         game.MouseTo(stickX, stickY);
-        Thread.Sleep(100);
+        GameSaw("the pointer reached the stick");
         var flight = Task.Run(() => WatchFlight(grab, before.Width, before.Height, corridor, TimeSpan.FromSeconds(2.5)));
         game.MouseDown();
         try
         {
+            GameSaw("the press on the stick");
             // Held to the right all along, as a player keeps a finger on the stick.
             for (var step = 1; step <= 6; step++)
             {
-                Thread.Sleep(40);
                 game.MouseTo(stickX + step * area.Width * 20 / 540, stickY);
+                if (step < 6)
+                    GameSaw($"drag step {step}");
             }
             var (inFlight, arm, glove, frames) = flight.Result;
             inFlight?.Save(Path.Combine(GameProcess.ShotFolder, "level1-punch-in-flight.png"));
@@ -120,18 +126,28 @@ public class LevelPlayTests(ITestOutputHelper output)
         return best with { Frames = frames };
     }
 
-    private static Shot? Poll(GameProcess game, string name, TimeSpan timeout, Func<Shot, bool> ready)
+    /// <summary>
+    /// Waits until the window has shown <paramref name="count"/> new pictures. The game draws a new picture only
+    /// after a frame has run (in between it repeats the last one), and a frame reads the input polled after the
+    /// picture before it; so two new pictures mean the game has read what was sent before the wait began. Before
+    /// the punch the tutorial's finger moves every frame, so frames do show.
+    /// </summary>
+    private static bool NewPictures(X11Grab grab, int width, int height, int count, TimeSpan timeout)
     {
-        var deadline = DateTime.UtcNow + timeout;
-        do
+        var watch = Stopwatch.StartNew();
+        var last = grab.Frame(width, height);
+        var seen = 0;
+        while (seen < count && watch.Elapsed < timeout)
         {
-            var shot = Shot.Load(game.Screenshot(name));
-            if (ready(shot))
-                return shot;
-            Thread.Sleep(250);
+            if (grab.Frame(width, height) is not { } now)
+                continue;
+            if (last == null || !now.SamePixels(last))
+            {
+                seen++;
+                last = now;
+            }
         }
-        while (DateTime.UtcNow < deadline && !game.HasExited);
-        return null;
+        return seen >= count;
     }
 
     private static int CountChanged(Shot a, Shot b, Rect r)

@@ -44,6 +44,8 @@ internal sealed class Shot
         File.Delete(ppm);
     }
 
+    public bool SamePixels(Shot other) => Width == other.Width && Height == other.Height && rgb.AsSpan().SequenceEqual(other.rgb);
+
     public (byte R, byte G, byte B) At(int x, int y)
     {
         var i = (y * Width + x) * 3;

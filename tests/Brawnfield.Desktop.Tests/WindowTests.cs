@@ -20,30 +20,24 @@ public class WindowTests
         Assert.Contains("no display", await error);
     }
 
+    private const int Cell = 8;
+    private const int CellCount = 540 / Cell * (960 / Cell);
+
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
     [WindowFact]
     public void Shows_the_splash_then_the_menu_and_closes_cleanly_with_exit_code_0()
     {
         using var game = GameProcess.Start();
 
-        // The first frame can take a while on a busy machine (the art is drawn at start): wait for it, not a fixed time.
-        var splash = FirstPicture(game, "splash", TimeSpan.FromSeconds(15));
-        Thread.Sleep(4000); // the splash lasts 3 s
-        var menu = Shot.Load(game.Screenshot("menu"));
-
+        // A cold start paints the art before the first picture, so the window may stay black for a while.
+        var splash = game.WaitForShot("splash", Patience, shot => shot.DistinctColours() > 50);
+        Assert.True(splash != null, $"the splash was never drawn; the game's output:\n{game.Output}");
         Assert.Equal(540, splash.Width);
         Assert.Equal(960, splash.Height);
-        Assert.True(splash.DistinctColours() > 50, "the splash is blank or a single colour");
-        Assert.True(menu.DistinctColours() > 50, "the menu is blank or a single colour");
-        var changed = 0;
-        for (var y = 0; y < 960; y += 8)
-        {
-            for (var x = 0; x < 540; x += 8)
-            {
-                if (splash.At(x, y) != menu.At(x, y))
-                    changed++;
-            }
-        }
-        Assert.True(changed > 540 / 8 * 960 / 8 / 2, "the menu did not replace the splash");
+        // The splash is a still picture; the menu replaces most of it.
+        var menu = game.WaitForShot("menu", Patience, shot => shot.DistinctColours() > 50 && ChangedCells(splash, shot) > CellCount / 2);
+        Assert.True(menu != null, "the menu did not replace the splash");
 
         game.Close();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
@@ -54,19 +48,34 @@ public class WindowTests
     public void A_real_click_on_the_test_button_turns_it_green()
     {
         using var game = GameProcess.Start("--scene", DebugScenes.UiTest);
-        Thread.Sleep(1000);
-        var before = Shot.Load(game.Screenshot("uitest-before-click"));
-        // Off the label, on the button's face; the hovered button is tinted a little, so compare by hue.
+        // Off the label, on the button's face. Its tint shows each step of the click: red 200 idle, 192 under the
+        // pointer, 157 pressed, and a click turns it green; each step waits until the game has drawn it.
         var face = (X: 200, Y: 440);
-        var (r0, g0, _) = before.At(face.X, face.Y);
-        Assert.True(r0 > 150 && g0 < 80, $"the button is not red before the click: {r0},{g0}");
+        bool Red(Shot shot, int maxRed)
+        {
+            var (r, g, _) = shot.At(face.X, face.Y);
+            return r > 150 && r <= maxRed && g < 80;
+        }
 
-        game.Click(270, 480);
-        Thread.Sleep(600);
-        var after = Shot.Load(game.Screenshot("uitest-after-click"));
+        Assert.True(game.WaitForShot("uitest-before-click", Patience, shot => Red(shot, 255)) != null, "the button was never drawn red");
 
-        var (r, g, _) = after.At(face.X, face.Y);
-        Assert.True(g > 150 && r < 80, $"the button did not turn green: {r},{g}");
+        game.MouseTo(270, 480);
+        Assert.True(game.WaitForShot("uitest-hovered", Patience, shot => Red(shot, 195)) != null, "the button did not show the pointer over it");
+        game.MouseDown();
+        try
+        {
+            Assert.True(game.WaitForShot("uitest-pressed", Patience, shot => Red(shot, 175)) != null, "the button did not show the press");
+        }
+        finally
+        {
+            game.MouseUp();
+        }
+        var after = game.WaitForShot("uitest-after-click", Patience, shot =>
+        {
+            var (r, g, _) = shot.At(face.X, face.Y);
+            return g > 150 && r < 80;
+        });
+        Assert.True(after != null, $"the button did not turn green: {Shot.Load(game.Screenshot("uitest-not-green")).At(face.X, face.Y)}");
         game.Close();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
     }
@@ -75,16 +84,19 @@ public class WindowTests
     public void Resizing_keeps_a_letterboxed_nine_by_sixteen_game_area()
     {
         using var game = GameProcess.Start("--scene", DebugScenes.UiTest);
-        Thread.Sleep(800);
+        Assert.True(game.WaitForShot("resize-start", Patience, shot => shot.DistinctColours() > 50) != null, "the scene was never drawn");
 
         foreach (var (wanted, wantedHeight) in new[] { (900, 600), (400, 900) })
         {
+            var before = Shot.Load(game.Screenshot($"before-{wanted}x{wantedHeight}"));
             game.Resize(wanted, wantedHeight);
-            Thread.Sleep(1000);
-            var shot = Shot.Load(game.Screenshot($"resized-{wanted}x{wantedHeight}"));
-            // The X server may trim a window to the screen; what counts is the window as it is.
+            // The X server may trim a window to the screen; what counts is the window as it is, once the game has
+            // drawn into its new size.
+            var shot = game.WaitForShot($"resized-{wanted}x{wantedHeight}", Patience,
+                s => (s.Width, s.Height) != (before.Width, before.Height) && Letterboxed(s));
+            shot ??= Shot.Load(game.Screenshot($"resized-{wanted}x{wantedHeight}"));
             var (width, height) = (shot.Width, shot.Height);
-            Assert.NotEqual((540, 960), (width, height));
+            Assert.NotEqual((before.Width, before.Height), (width, height));
             var area = shot.Content();
             Assert.InRange(area.Width / (double)area.Height, 9 / 16.0 * 0.98, 9 / 16.0 * 1.02);
             // It fills the window in its limiting direction and is centred in the other.
@@ -112,16 +124,27 @@ public class WindowTests
         Assert.Equal(0, first.WaitForExit(TimeSpan.FromSeconds(15)));
     }
 
-    /// <summary>Screenshots until the window shows a picture (not one flat colour); the last shot when time runs out.</summary>
-    private static Shot FirstPicture(GameProcess game, string name, TimeSpan timeout)
+    private static int ChangedCells(Shot a, Shot b)
     {
-        var deadline = DateTime.UtcNow + timeout;
-        while (true)
+        var changed = 0;
+        for (var y = 0; y < Math.Min(a.Height, b.Height); y += Cell)
         {
-            var shot = Shot.Load(game.Screenshot(name));
-            if (shot.DistinctColours() > 50 || DateTime.UtcNow >= deadline)
-                return shot;
-            Thread.Sleep(200);
+            for (var x = 0; x < Math.Min(a.Width, b.Width); x += Cell)
+            {
+                if (a.At(x, y) != b.At(x, y))
+                    changed++;
+            }
         }
+        return changed;
+    }
+
+    private static bool Letterboxed(Shot shot)
+    {
+        var area = shot.Content();
+        return area.Height > 0
+            && Math.Abs(area.Width / (double)area.Height - 9 / 16.0) <= 9 / 16.0 * 0.02
+            && (area.Width >= shot.Width - 2 || area.Height >= shot.Height - 2)
+            && Math.Abs(area.X + area.Width / 2 - shot.Width / 2) <= 2
+            && Math.Abs(area.Y + area.Height / 2 - shot.Height / 2) <= 2;
     }
 }
