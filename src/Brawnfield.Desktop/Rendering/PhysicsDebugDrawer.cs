@@ -22,7 +22,7 @@ public sealed class PhysicsDebugDrawer
         mapping = new WorldDrawContext(renderer);
     }
 
-    public static Rgba ColorOf(DebugFeature feature) => feature switch
+    private static Rgba ColorOf(DebugFeature feature) => feature switch
     {
         DebugFeature.Collider => new Rgba(70, 235, 110),
         DebugFeature.SleepingCollider => new Rgba(150, 160, 170),
