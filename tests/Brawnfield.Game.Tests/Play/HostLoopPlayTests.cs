@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Input;
@@ -102,7 +103,7 @@ public class HostLoopPlayTests
         var hero = MainPlayer.GetInstance()!;
         Assert.True(hero.mainMovement!.punchBool, "a punch was fired behind the pause banner");
         Assert.False(hero.mainMovement.movePermission);
-        Assert.NotNull(SceneObject.Find("Gameplay/Punches/Available/2"));
+        Assert.NotNull(SceneObject.Find(OverlayPaths.PunchIcon(2)));
     }
 
     private static void TapThroughLoop(FixedRateLoop loop, ScriptedInputSource keys, InputAction action)
