@@ -81,6 +81,14 @@ internal sealed class AdStage
 
     public void Frame() => Runner.RunFrames(1);
 
+    /// <summary>Runs <paramref name="action"/> on a thread of its own and waits for it: a network reporting from its thread.</summary>
+    public static void OnWorkerThread(Action action)
+    {
+        var worker = new Thread(() => action());
+        worker.Start();
+        worker.Join();
+    }
+
     /// <summary>Runs frames, letting real time pass, until the condition holds; fails after <paramref name="seconds"/>.</summary>
     public void FramesUntil(Func<bool> condition, double seconds = 10)
     {
