@@ -3,6 +3,7 @@ using System.Globalization;
 using Brawnfield.Platform.Clock;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Net;
+using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Game.Ads;
 
@@ -71,7 +72,7 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
 
     private static IDeviceClock Clock => DeviceClock.Current;
 
-    private static Platform.Settings.SettingsStore Settings => Engine.Current.Settings;
+    private static SettingsStore Settings => Engine.Current.Settings;
 
     private string BannerId => OperatingSystem.IsIOS() ? BannerID_IOS : BannerID_Android;
     private string InterstitialId => OperatingSystem.IsIOS() ? InterstitialID_IOS : InterstitialID_Android;

@@ -62,7 +62,7 @@ internal sealed class LoopbackTimeServer : IDisposable
                 client.Dispose();
             }
         }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or IOException)
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or IOException or InvalidOperationException)
         {
             // Stopped.
         }

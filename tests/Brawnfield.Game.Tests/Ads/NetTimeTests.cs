@@ -1,3 +1,5 @@
+using System.Net;
+using System.Net.Sockets;
 using Brawnfield.Game.Ads;
 using Brawnfield.Platform.Clock;
 
@@ -86,9 +88,11 @@ public class NetTimeTests
     [Fact]
     public void NoServerAtTheAddressLeavesTheDeviceClock()
     {
-        int port;
-        using (var closed = LoopbackTimeServer.Answering(ServerDate))
-            port = new Uri(closed.Address).Port;
+        // A port that was free a moment ago: nobody listens there now.
+        var probe = new TcpListener(IPAddress.Loopback, 0);
+        probe.Start();
+        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
+        probe.Stop();
         var stage = AdStage.Start(timeSource: $"http://127.0.0.1:{port}/");
 
         stage.FramesUntil(() => !stage.Manager.AwaitsNetTime);
