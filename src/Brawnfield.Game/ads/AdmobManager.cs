@@ -110,14 +110,14 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
     {
         bannerView?.Show();
         bannerShowing = true;
-        Engine.Current.Log.Write("ShowBanner");
+        Engine.Current.Log.WriteVerbose("ShowBanner");
     }
 
     public void HideBanner()
     {
         bannerView?.Hide();
         bannerShowing = false;
-        Engine.Current.Log.Write("hide banner");
+        Engine.Current.Log.WriteVerbose("hide banner");
     }
 
     public bool IsBannerShowed() => bannerShowing;
@@ -254,7 +254,7 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
 
     private static IAdNetwork NoNetwork()
     {
-        Engine.Current.Log.Write("no ad network is available; no ad will load");
+        Engine.Current.Log.WriteVerbose("no ad network is available; no ad will load");
         return new HeadlessAdNetwork { Fill = AdFill.NoFill };
     }
 
@@ -274,7 +274,7 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
         if (error == null && ad != null)
             rewardedInterstitialAd = ad;
         else
-            Engine.Current.Log.Write($"rewarded interstitial not loaded: {error ?? "no ad"}");
+            Engine.Current.Log.WriteVerbose($"rewarded interstitial not loaded: {error ?? "no ad"}");
     }
 
     private void TakeNetTime(DateHeaderReply reply)

@@ -23,7 +23,7 @@ public sealed class FirebaseAnalyticController : ServiceComponent<FirebaseAnalyt
         sink = Engine.Current.Services.Get<IAnalyticsSink>();
         if (sink == null)
         {
-            Engine.Current.Log.Write("no analytics sink is available; events are not recorded");
+            Engine.Current.Log.WriteVerbose("no analytics sink is available; events are not recorded");
             return;
         }
         dependencyCheck = sink.CheckDependenciesAsync();

@@ -58,7 +58,7 @@ internal sealed class AdStage
             var manager = ServiceObjects.CreateAdManager();
             manager.LimitAds = limitAds;
             manager.timeSourceAddress = timeSource ?? "";
-        }), settings);
+        }), settings, new PlatformLog(null, echoToStandardError: false, verbose: true));
         runner.Engine.Services.Provide<IDeviceClock>(clock);
         runner.Engine.Services.Provide<IAdNetwork>(network);
         if (timeSource != null)

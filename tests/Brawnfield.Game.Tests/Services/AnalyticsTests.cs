@@ -126,7 +126,8 @@ public sealed class AnalyticsTests : IDisposable
     [Fact]
     public void WithoutASinkTheControllerSaysSoAndEventsAreSkipped()
     {
-        var runner = new HeadlessRunner(engine => engine.Scenes.Register("first", _ => ServiceObjects.CreateAnalytics()));
+        var runner = new HeadlessRunner(engine => engine.Scenes.Register("first", _ => ServiceObjects.CreateAnalytics()),
+            log: new PlatformLog(null, echoToStandardError: false, verbose: true));
         runner.Engine.Log.LineWritten += line =>
         {
             lock (log)
