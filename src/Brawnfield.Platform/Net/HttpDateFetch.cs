@@ -37,6 +37,11 @@ public sealed class HttpDateFetch : IDisposable
         {
             return DateHeaderReply.Failed($"{uri.Host} could not be reached ({e.Message})");
         }
+        catch (ObjectDisposedException)
+        {
+            // The program is closing.
+            return DateHeaderReply.Failed("the request was abandoned");
+        }
     }
 
     public void Dispose() => client.Dispose();

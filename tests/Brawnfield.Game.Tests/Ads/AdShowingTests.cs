@@ -206,4 +206,23 @@ public class AdShowingTests
         Assert.False(stage.Manager.IsBannerShowed());
         Assert.Equal(["hide banner", "ShowBanner", "hide banner"], stage.Log.Where(l => l.Contains("banner", StringComparison.OrdinalIgnoreCase)));
     }
+
+    [Fact]
+    public void AManagerInALaterSceneRemovesItselfAndTheFirstKeepsItsAdsAndCooldown()
+    {
+        var stage = AdStage.Start();
+        var first = stage.Manager;
+        first.ShowInterstitial();
+        var loads = Enum.GetValues<AdKind>().Select(stage.Network.LoadsOf).ToArray();
+
+        stage.Runner.Engine.Scenes.Load(0);
+        stage.Frame();
+
+        Assert.Same(first, stage.Manager);
+        Assert.Equal(loads, Enum.GetValues<AdKind>().Select(stage.Network.LoadsOf));
+        Assert.False(stage.Manager.CanShowReward());
+        stage.Network.Close();
+        stage.Frame();
+        Assert.Equal(loads[(int)AdKind.Interstitial] + 1, stage.Network.LoadsOf(AdKind.Interstitial));
+    }
 }
