@@ -1,7 +1,10 @@
 using Brawnfield.Desktop.Scenes;
 using Brawnfield.Game;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Services;
+using Brawnfield.Platform.Clock;
 using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Desktop;
@@ -75,6 +78,9 @@ public static class Program
         var settings = SettingsStore.Open(dataFolder, log.Write);
         var engine = new Engine(settings, log, seed: Environment.TickCount);
         BrawnfieldGame.RegisterScenes(engine);
+        using var timeFetch = new HttpDateFetch();
+        engine.Services.Provide(timeFetch);
+        engine.Services.Provide<IAnalyticsSink>(new AnalyticsFile(Path.Combine(dataFolder, AnalyticsFile.FileName), SystemDeviceClock.Shared, log.Write));
 
         var first = 0;
         if (options.Level is { } level)

@@ -72,6 +72,8 @@ public sealed class LevelBuilder
 
         SoundObjects.CreateSoundManager(SoundLibrary.Shared);
         SoundObjects.CreateBackgroundMusic(SoundLibrary.Shared.MapMusic(level.Map));
+        ServiceObjects.CreateAdManager();
+        ServiceObjects.CreateAnalytics();
 
         Bounds();
         foreach (var ground in level.Ground)

@@ -27,6 +27,8 @@ public static class MainMenuScene
         UiElements.Text(UiElements.Element("Label", play, new Vector2(0.5f), new Vector2(0f, 10f), new Vector2(520f, 180f)), "PLAY", 96f);
         play.AddComponent<Button>().OnClick.AddListener(PlayFrontierLevel);
         SoundObjects.CreateBackgroundMusic(SoundLibrary.Shared.MenuMusic);
+        ServiceObjects.CreateAdManager();
+        ServiceObjects.CreateAnalytics();
     }
 
     /// <summary>The highest level reached in the active map, or its first level.</summary>

@@ -21,5 +21,7 @@ public static class SplashScene
         picture.SetActive(false);
         root.AddComponent<Splash>().splash = picture;
         SoundObjects.CreateSoundManager(SoundLibrary.Shared);
+        ServiceObjects.CreateAdManager();
+        ServiceObjects.CreateAnalytics();
     }
 }

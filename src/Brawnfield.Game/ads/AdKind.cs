@@ -1,0 +1,9 @@
+namespace Brawnfield.Game.Ads;
+
+public enum AdKind
+{
+    Banner,
+    Interstitial,
+    RewardedVideo,
+    RewardedInterstitial,
+}
