@@ -21,6 +21,7 @@ public sealed class DesktopHost : IDisposable
     public const string WindowTitle = "Brawnfield";
     private const int MinWindowWidth = 180;
     private const int MinWindowHeight = 320;
+    private const double PollInterval = 0.001;
 
     private static readonly Color LetterboxColor = new(0, 0, 0, 255);
 
@@ -28,6 +29,9 @@ public sealed class DesktopHost : IDisposable
     private readonly LaunchOptions options;
     private readonly SceneDrawer drawer = new();
     private readonly RaylibInputSource input = new();
+    private readonly Stopwatch clock = new();
+    private double framePeriod = 1.0 / 60;
+    private double nextFrameAt;
     private RaylibRenderer? renderer;
     private RaylibAudioDevice? audio;
 
@@ -41,7 +45,8 @@ public sealed class DesktopHost : IDisposable
     public bool Open()
     {
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint);
+        // No vsync: a swap that blocks for the frame would keep the host from polling the mouse meanwhile.
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
         Raylib.InitWindow(options.WindowWidth, options.WindowHeight, WindowTitle);
         if (!Raylib.IsWindowReady())
         {
@@ -51,9 +56,9 @@ public sealed class DesktopHost : IDisposable
         // Escape is the game's back action, not a way to close the window.
         Raylib.SetExitKey(KeyboardKey.Null);
         Raylib.SetWindowMinSize(MinWindowWidth, MinWindowHeight);
-        // Vsync may be ignored (virtual displays); the frame cap keeps the loop from spinning.
+        // The host paces the frames itself (see WaitForNextFrame) rather than letting raylib sleep them away.
         var refresh = Raylib.GetMonitorRefreshRate(Raylib.GetCurrentMonitor());
-        Raylib.SetTargetFPS(refresh is >= 30 and <= 360 ? refresh : 60);
+        framePeriod = 1.0 / (refresh is >= 30 and <= 360 ? refresh : 60);
         if (options.Fullscreen)
             Raylib.ToggleBorderlessWindowed();
 
@@ -80,7 +85,7 @@ public sealed class DesktopHost : IDisposable
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
-            if (Raylib.IsKeyPressed(KeyboardKey.F11))
+            if (input.TakeFullscreenRequest())
                 Raylib.ToggleBorderlessWindowed();
             if (Raylib.IsKeyPressed(KeyboardKey.F3))
                 showPhysics = !showPhysics;
@@ -108,6 +113,33 @@ public sealed class DesktopHost : IDisposable
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
                 new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
             Raylib.EndDrawing();
+            WaitForNextFrame();
+        }
+    }
+
+    /// <summary>
+    /// Waits out the frame while polling input about every millisecond, so a press and release that fall between
+    /// two frames (a quick click, a touchpad tap) are both seen.
+    /// </summary>
+    private void WaitForNextFrame()
+    {
+        input.Sample();
+        if (!clock.IsRunning)
+            clock.Start();
+        var now = clock.Elapsed.TotalSeconds;
+        nextFrameAt += framePeriod;
+        // After a long frame start afresh rather than rush through the ones missed.
+        if (nextFrameAt < now - framePeriod)
+            nextFrameAt = now;
+        while (now < nextFrameAt)
+        {
+            if (nextFrameAt - now > PollInterval * 1.5)
+                Thread.Sleep(TimeSpan.FromSeconds(PollInterval));
+            else
+                Thread.Yield();
+            Raylib.PollInputEvents();
+            input.Sample();
+            now = clock.Elapsed.TotalSeconds;
         }
     }
 

@@ -7,11 +7,14 @@ namespace Brawnfield.Desktop.Input;
 
 /// <summary>
 /// The mouse as the pointer (touch screens reach it through the system's pointer emulation), the keyboard and
-/// the first gamepad as actions and the move axis.
+/// the first gamepad as actions and the move axis. raylib keeps only the mouse's state at its latest event poll,
+/// so the host polls many times a frame and calls <see cref="Sample"/> after each poll; what changed between two
+/// of the game's polls is handed over as counted edges.
 /// </summary>
 public sealed class RaylibInputSource : IInputSource
 {
     private const float StickDeadZone = 0.15f;
+    private const KeyboardKey FullscreenKey = KeyboardKey.F11;
 
     private static readonly (KeyboardKey Key, InputAction Action)[] Keys =
     [
@@ -31,24 +34,83 @@ public sealed class RaylibInputSource : IInputSource
         (GamepadButton.RightFaceDown, InputAction.Confirm),
     ];
 
+    // Since the game's last poll.
+    private bool mouseDown;
+    private int presses, releases, actionsPressed;
+    private Vector2 pressPosition, lastAxis;
+    private float scroll;
+    private bool fullscreenRequested;
+
     /// <summary>Where the game area sits in the window; the host keeps it current.</summary>
     public Letterbox Area { get; set; } = Letterbox.Fit(1, 1);
+
+    /// <summary>
+    /// Records what raylib's latest event poll brought. Call it once after every poll (EndDrawing polls too):
+    /// a state that two polls apart changed and changed back would otherwise leave no trace.
+    /// </summary>
+    public void Sample()
+    {
+        var down = Raylib.IsMouseButtonDown(MouseButton.Left);
+        if (down != mouseDown)
+        {
+            mouseDown = down;
+            if (down)
+            {
+                presses++;
+                pressPosition = Raylib.GetMousePosition();
+            }
+            else
+            {
+                releases++;
+            }
+        }
+        scroll += Raylib.GetMouseWheelMove();
+
+        // The key queue keeps presses even when the key was let go within the same poll.
+        for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
+        {
+            if (key == FullscreenKey)
+                fullscreenRequested = true;
+            foreach (var (mapped, action) in Keys)
+            {
+                if (key == mapped)
+                    actionsPressed |= InputSnapshot.Bit(action);
+            }
+        }
+        if (Raylib.IsGamepadAvailable(0))
+        {
+            foreach (var (button, action) in Buttons)
+            {
+                if (Raylib.IsGamepadButtonPressed(0, button))
+                    actionsPressed |= InputSnapshot.Bit(action);
+            }
+        }
+
+        var axis = ReadAxis();
+        if (axis != Vector2.Zero)
+            lastAxis = axis;
+    }
+
+    /// <summary>Whether F11 was pressed since the last call.</summary>
+    public bool TakeFullscreenRequest()
+    {
+        var requested = fullscreenRequested;
+        fullscreenRequested = false;
+        return requested;
+    }
 
     public InputSnapshot Poll()
     {
         var mouse = Raylib.GetMousePosition();
-        // A click shorter than a frame still counts as down for that frame.
-        var down = Raylib.IsMouseButtonDown(MouseButton.Left) || Raylib.IsMouseButtonPressed(MouseButton.Left);
         var inside = Raylib.IsCursorOnScreen() && Area.Contains(mouse);
 
         var actions = 0;
         foreach (var (key, action) in Keys)
         {
-            if (Raylib.IsKeyDown(key) || Raylib.IsKeyPressed(key))
+            if (Raylib.IsKeyDown(key))
                 actions |= InputSnapshot.Bit(action);
         }
-        var pad = Raylib.IsGamepadAvailable(0);
-        if (pad)
+        if (Raylib.IsGamepadAvailable(0))
         {
             foreach (var (button, action) in Buttons)
             {
@@ -56,23 +118,31 @@ public sealed class RaylibInputSource : IInputSource
                     actions |= InputSnapshot.Bit(action);
             }
         }
+        // A push let go again before this poll still shows for one frame.
+        var axis = ReadAxis();
+        if (axis == Vector2.Zero)
+            axis = lastAxis;
 
+        var snapshot = new InputSnapshot(Area.WindowToGame(mouse), mouseDown, inside, actions, axis, Raylib.IsWindowFocused(), scroll,
+            presses, releases, Area.WindowToGame(pressPosition), actionsPressed);
+        presses = releases = actionsPressed = 0;
+        scroll = 0f;
+        lastAxis = Vector2.Zero;
+        return snapshot;
+    }
+
+    private static Vector2 ReadAxis()
+    {
         var axis = new Vector2(
             Held(KeyboardKey.Right, KeyboardKey.D) - Held(KeyboardKey.Left, KeyboardKey.A),
             Held(KeyboardKey.Up, KeyboardKey.W) - Held(KeyboardKey.Down, KeyboardKey.S));
-        if (axis == Vector2.Zero && pad)
-        {
-            // The stick's y axis points down.
-            var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
-            if (stick.Length() > StickDeadZone)
-                axis = stick;
-        }
-        else if (axis != Vector2.Zero)
-        {
-            axis = Vector2.Normalize(axis);
-        }
-
-        return new InputSnapshot(Area.WindowToGame(mouse), down, inside, actions, axis, Raylib.IsWindowFocused(), Raylib.GetMouseWheelMove());
+        if (axis != Vector2.Zero)
+            return Vector2.Normalize(axis);
+        if (!Raylib.IsGamepadAvailable(0))
+            return Vector2.Zero;
+        // The stick's y axis points down.
+        var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
+        return stick.Length() > StickDeadZone ? stick : Vector2.Zero;
     }
 
     private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;

@@ -6,7 +6,7 @@ namespace Brawnfield.Game.Gameplay;
 
 /// <summary>
 /// The aiming stick: its base rests at a fixed spot, is dragged after a finger that pulls past the threshold,
-/// and snaps back on release.
+/// and snaps back on release. Dragged towards an edge, the base stops where it still lies wholly in the view.
 /// </summary>
 public sealed class CustomJoystick : Joystick
 {
@@ -48,7 +48,21 @@ public sealed class CustomJoystick : Joystick
         {
             var difference = normalised * (magnitude - moveThreshold) * radius;
             Background.AnchoredPosition += difference;
+            KeepInView(Background);
         }
         base.HandleInput(magnitude, normalised, radius, camera);
+    }
+
+    private static void KeepInView(RectTransform stickBase)
+    {
+        if (stickBase.Canvas is not { } canvas)
+            return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        stickBase.GetCanvasCorners(corners);
+        var min = Vector2.Min(Vector2.Min(corners[0], corners[1]), Vector2.Min(corners[2], corners[3]));
+        var max = Vector2.Max(Vector2.Max(corners[0], corners[1]), Vector2.Max(corners[2], corners[3]));
+        var shift = Vector2.Max(-min, Vector2.Zero) + Vector2.Min(canvas.Size - max, Vector2.Zero);
+        if (shift != Vector2.Zero)
+            stickBase.CanvasPosition += shift;
     }
 }

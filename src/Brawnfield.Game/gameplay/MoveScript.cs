@@ -72,6 +72,9 @@ public sealed class MoveScript : Component, ITriggerHandler
         }
         var h = joystick?.Horizontal ?? 0f;
         var v = joystick?.Vertical ?? 0f;
+        // A stick let go forgets its aim, so the next push the same way fires; one held still does not.
+        if (joystick is not { IsHeld: true })
+            cachedInput = Vector2.Zero;
         if (punchMoveDelay)
             return;
         var outOfDeadZone = h >= DeadZone || h <= -DeadZone || v <= -DeadZone || v >= DeadZone;

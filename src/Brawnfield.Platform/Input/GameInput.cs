@@ -15,8 +15,16 @@ public static class GameInput
 
     public static Vector2 PointerPosition => Latched.PointerPosition;
     public static bool PointerDown => Latched.PointerDown;
-    public static bool PointerPressed => Latched.PointerDown && !previous.PointerDown;
-    public static bool PointerReleased => !Latched.PointerDown && previous.PointerDown;
+
+    /// <summary>A press began since the last frame; it may have been let go again before this frame's poll.</summary>
+    public static bool PointerPressed => Latched.PointerPresses > 0 || Latched.PointerDown && !previous.PointerDown;
+
+    /// <summary>A press ended since the last frame; with <see cref="PointerPressed"/> and the pointer up, a tap within one frame.</summary>
+    public static bool PointerReleased => Latched.PointerReleases > 0 || !Latched.PointerDown && previous.PointerDown;
+
+    /// <summary>Where this frame's press began (the pointer may have moved on before the poll).</summary>
+    public static Vector2 PressPosition => Latched.PointerPresses > 0 ? Latched.PressPosition : Latched.PointerPosition;
+
     public static bool PointerInside => Latched.PointerInside;
 
     /// <summary>Keyboard or left stick, each axis in −1 … 1 and the length at most 1.</summary>
@@ -30,13 +38,16 @@ public static class GameInput
 
     public static bool IsDown(InputAction action) => Latched.IsDown(action);
 
-    /// <summary>True in the frame the action began; <see cref="InputAction.Pause"/> also when the window loses focus.</summary>
+    /// <summary>
+    /// True in the frame the action began, even when it was let go before the poll; <see cref="InputAction.Pause"/>
+    /// also when the window loses focus.
+    /// </summary>
     public static bool WasPressed(InputAction action)
     {
         var now = Latched;
         if (action == InputAction.Pause && previous.Focused && !now.Focused)
             return true;
-        return now.IsDown(action) && !previous.IsDown(action);
+        return now.WasPressed(action) || now.IsDown(action) && !previous.IsDown(action);
     }
 
     /// <summary>Polls the source if this frame has not been polled yet; reading any value does it too.</summary>

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Brawnfield.Platform.Input;
 
-/// <summary>Input set by code: tests and replays move the pointer and hold keys through it.</summary>
+/// <summary>
+/// Input set by code: tests and replays move the pointer and hold keys through it. Presses and releases are
+/// counted as they are set, so a press and a release set between two polls reach the game like a quick tap.
+/// </summary>
 public sealed class ScriptedInputSource : IInputSource
 {
     public InputSnapshot State { get; set; } = InputSnapshot.Idle;
@@ -16,7 +19,14 @@ public sealed class ScriptedInputSource : IInputSource
     public bool PointerDown
     {
         get => State.PointerDown;
-        set => State = State with { PointerDown = value };
+        set
+        {
+            if (value == State.PointerDown)
+                return;
+            State = value
+                ? State with { PointerDown = true, PointerPresses = State.PointerPresses + 1, PressPosition = State.PointerPosition }
+                : State with { PointerDown = false, PointerReleases = State.PointerReleases + 1 };
+        }
     }
 
     public Vector2 MoveAxis
@@ -31,13 +41,21 @@ public sealed class ScriptedInputSource : IInputSource
         set => State = State with { Focused = value };
     }
 
-    public void Hold(InputAction action, bool down) =>
-        State = State with { ActionsDown = down ? State.ActionsDown | InputSnapshot.Bit(action) : State.ActionsDown & ~InputSnapshot.Bit(action) };
+    public void Hold(InputAction action, bool down)
+    {
+        var bit = InputSnapshot.Bit(action);
+        var pressed = down && !State.IsDown(action) ? bit : 0;
+        State = State with
+        {
+            ActionsDown = down ? State.ActionsDown | bit : State.ActionsDown & ~bit,
+            ActionsPressed = State.ActionsPressed | pressed,
+        };
+    }
 
     public InputSnapshot Poll()
     {
         var state = State;
-        State = State with { Scroll = 0f };
+        State = State with { Scroll = 0f, PointerPresses = 0, PointerReleases = 0, ActionsPressed = 0 };
         return state;
     }
 }

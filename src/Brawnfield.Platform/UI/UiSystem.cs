@@ -18,6 +18,7 @@ public sealed class UiSystem : SceneSystem
     private readonly List<Canvas> canvases = new();
     private PointerEventData? press;
     private SceneObject? hovered;
+    private Vector2? heldOverRelease;
 
     /// <summary>The element chosen by the last press: buttons show their selected tint while it is theirs.</summary>
     public SceneObject? Selected { get; set; }
@@ -45,17 +46,34 @@ public sealed class UiSystem : SceneSystem
     {
         var input = GameInput.Snapshot;
         var position = input.PointerPosition;
-        var target = input.PointerInside || input.PointerDown || press != null ? Raycast(position) : null;
 
+        // A press let go before the poll that brought it was held over its frame; its release comes now.
+        if (press != null && heldOverRelease is { } releasedAt)
+            EndPress(Raycast(releasedAt), releasedAt);
+        heldOverRelease = null;
+
+        var target = input.PointerInside || input.PointerDown || press != null ? Raycast(position) : null;
         UpdateHover(target, position);
 
-        if (GameInput.PointerPressed && input.PointerInside)
-            BeginPress(target, position);
-        else if (press != null && input.PointerDown)
-            MovePress(position);
-
-        if (press != null && !input.PointerDown)
+        var pressed = GameInput.PointerPressed;
+        if (press != null && (GameInput.PointerReleased || !input.PointerDown))
             EndPress(target, position);
+
+        if (pressed && input.PointerInside)
+        {
+            var pressedAt = GameInput.PressPosition;
+            BeginPress(pressedAt == position ? target : Raycast(pressedAt), pressedAt);
+            if (pressedAt != position)
+                MovePress(position);
+            // Released within the poll: the press still lasts this frame, so what reads the pointer in the frame's
+            // steps (a stick, a held button) sees it; it ends at the next frame's start.
+            if (!input.PointerDown)
+                heldOverRelease = position;
+        }
+        else if (press != null && input.PointerDown)
+        {
+            MovePress(position);
+        }
 
         if (input.Scroll != 0f && target != null && Handler<IScrollHandler>(target) is { } scroll)
         {
@@ -67,6 +85,7 @@ public sealed class UiSystem : SceneSystem
     protected internal override void Unload()
     {
         press = null;
+        heldOverRelease = null;
         hovered = null;
         Selected = null;
     }

@@ -173,4 +173,36 @@ public class ButtonTests
         Assert.Equal(1, second);
         Assert.Contains(logged, l => l.Contains("boom"));
     }
+
+    [Fact]
+    public void A_press_and_release_between_two_polls_is_one_click()
+    {
+        var clicks = 0;
+        Button button = null!;
+        using var ui = new UiHarness(_ =>
+        {
+            var canvas = UiHarness.Canvas();
+            button = UiHarness.Button("Btn", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 300f));
+            button.OnClick.AddListener(() => clicks++);
+        });
+
+        ui.Tap(new Vector2(540f, 960f));
+        // The press lasts out the frame that brought it; its release, and so the click, come with the next.
+        Assert.Equal(SelectionState.Pressed, button.CurrentState);
+        ui.Frame();
+        Assert.Equal(1, clicks);
+        ui.Frame(5);
+        Assert.Equal(1, clicks);
+
+        ui.Tap(new Vector2(540f, 960f), releaseAt: new Vector2(100f, 100f)); // let go off the button
+        ui.Tap(new Vector2(100f, 100f), releaseAt: new Vector2(540f, 960f)); // pressed off it
+        ui.Frame();
+        Assert.Equal(1, clicks);
+
+        // Two taps in a row, each between two polls, are two clicks.
+        ui.Tap(new Vector2(540f, 960f));
+        ui.Tap(new Vector2(540f, 960f));
+        ui.Frame();
+        Assert.Equal(3, clicks);
+    }
 }

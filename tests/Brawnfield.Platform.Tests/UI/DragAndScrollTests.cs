@@ -33,6 +33,29 @@ public class DragAndScrollTests
     }
 
     [Fact]
+    public void A_flick_pressed_and_released_between_two_polls_still_begins_a_drag_from_where_it_was_pressed()
+    {
+        DragRecorder recorder = null!;
+        using var ui = new UiHarness(_ =>
+        {
+            var canvas = UiHarness.Canvas();
+            var panel = UiHarness.Element("Panel", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1080f, 1920f));
+            panel.SceneObject.AddComponent<Image>();
+            recorder = panel.SceneObject.AddComponent<DragRecorder>();
+        }, 540, 960);
+        var from = new Vector2(270f, 480f);
+        var to = from + new Vector2(60f, 0f);
+
+        ui.Tap(from, releaseAt: to);
+        Assert.Equal(["begin", "drag"], recorder.Events.Select(e => e.Event));
+        ui.Frame();
+
+        Assert.Equal(["begin", "drag", "end"], recorder.Events.Select(e => e.Event));
+        Assert.All(recorder.Events, e => Assert.Equal(from, e.Press));
+        Assert.Equal(to, recorder.Events[^1].Position);
+    }
+
+    [Fact]
     public void A_press_without_movement_is_no_drag()
     {
         DragRecorder recorder = null!;

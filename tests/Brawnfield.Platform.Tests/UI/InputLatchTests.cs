@@ -52,6 +52,30 @@ public class InputLatchTests
     }
 
     [Fact]
+    public void A_press_and_release_between_two_polls_are_both_seen_in_the_next_frame()
+    {
+        using var ui = new UiHarness(_ => { });
+        ui.Input.PointerPosition = new Vector2(10f, 20f);
+        ui.Input.PointerDown = true;
+        ui.Input.PointerPosition = new Vector2(30f, 40f);
+        ui.Input.PointerDown = false;
+        ui.Input.Hold(InputAction.Confirm, true);
+        ui.Input.Hold(InputAction.Confirm, false);
+        ui.Frame();
+
+        Assert.True(GameInput.PointerPressed);
+        Assert.True(GameInput.PointerReleased);
+        Assert.False(GameInput.PointerDown);
+        Assert.Equal(new Vector2(10f, 20f), GameInput.PressPosition);
+        Assert.Equal(new Vector2(30f, 40f), GameInput.PointerPosition);
+        Assert.True(GameInput.WasPressed(InputAction.Confirm));
+        Assert.False(GameInput.IsDown(InputAction.Confirm));
+
+        ui.Frame();
+        Assert.False(GameInput.PointerPressed || GameInput.PointerReleased || GameInput.WasPressed(InputAction.Confirm));
+    }
+
+    [Fact]
     public void Without_an_input_source_nothing_is_held()
     {
         using var ui = new UiHarness(_ => { });

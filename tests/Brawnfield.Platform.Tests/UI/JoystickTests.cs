@@ -95,6 +95,21 @@ public class JoystickTests
     }
 
     [Fact]
+    public void A_flick_pressed_and_released_between_two_polls_drives_the_stick_for_one_frame()
+    {
+        Joystick joystick = null!;
+        using var ui = new UiHarness(_ => joystick = Build<Joystick>(), 540, 960);
+
+        ui.Tap(Center, releaseAt: Center + new Vector2(0f, 100f));
+        Assert.True(joystick.IsHeld);
+        Assert.Equal(new Vector2(0f, 1f), joystick.Direction);
+
+        ui.Frame();
+        Assert.False(joystick.IsHeld);
+        Assert.Equal(Vector2.Zero, joystick.Direction);
+    }
+
+    [Fact]
     public void Keyboard_and_stick_push_the_same_values_while_no_finger_is_down()
     {
         Joystick joystick = null!;

@@ -49,6 +49,19 @@ internal sealed class UiHarness : IDisposable
         Release(screen);
     }
 
+    /// <summary>
+    /// A press at <paramref name="at"/> and its release at <paramref name="releaseAt"/> (the same spot unless given),
+    /// both between two polls, as a quick click or a touchpad tap arrives; then one frame.
+    /// </summary>
+    public void Tap(Vector2 at, Vector2? releaseAt = null)
+    {
+        Input.PointerPosition = at;
+        Input.PointerDown = true;
+        Input.PointerPosition = releaseAt ?? at;
+        Input.PointerDown = false;
+        Frame();
+    }
+
     /// <summary>Press at <paramref name="from"/>, move in steps to <paramref name="to"/>, release there.</summary>
     public void Drag(Vector2 from, Vector2 to, int steps = 5, bool release = true)
     {
