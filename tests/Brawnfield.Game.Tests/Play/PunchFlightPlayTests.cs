@@ -1,4 +1,7 @@
+using System.Numerics;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
+using Brawnfield.Platform.Input;
 
 namespace Brawnfield.Game.Tests.Play;
 
@@ -55,6 +58,47 @@ public class PunchFlightPlayTests
         Assert.True(level.Punch.movePermission);
         Assert.Equal(rotation, level.Punch.Transform.Rotation);
         Assert.Equal(1f, (after.Y - before.Y) / (after.X - before.X), 2);
+    }
+
+    [Fact]
+    public void RightLetGoAndRightAgainFiresTwoPunches()
+    {
+        // A stone wall between the two stops the punches short of the enemy, so the attempt goes on.
+        using var level = PlayedLevel.Of($$"""
+            "character": {{PlayedLevel.HeroOnFloor}},
+            "enemies": [ { "id": "foe", "position": [2.2, -3.49] } ],
+            "ground": [ {{PlayedLevel.Floor}}, { "shape": "box", "position": [0.6, -2.9], "size": [0.4, 2.2], "material": "stone" } ]
+            """);
+        level.RunTo(69);
+        level.Fire(1, 0);
+        Assert.False(level.IconShown(2));
+        Assert.True(level.RunUntil(() => level.Hero.remainPunch == 2, 60), "the first punch never struck the wall");
+        Assert.True(level.RunUntil(() => level.Punch.punchBool && !level.Punch.punchMoveDelay, 120), "the punch never came home ready");
+
+        level.Fire(1, 0);
+
+        Assert.True(level.Punch.movePermission);
+        Assert.False(level.IconShown(1));
+        Assert.True(level.RunUntil(() => level.Hero.remainPunch == 1, 60), "the second punch never struck the wall");
+    }
+
+    [Fact]
+    public void AFlickOnTheStickPressedAndReleasedBetweenTwoPollsStillFires()
+    {
+        using var level = PlayedLevel.Of(Level);
+        var pointer = (ScriptedInputSource)level.Player.Engine.Services.Get<IInputSource>()!;
+        level.RunTo(69);
+        var centre = new Vector2(540f, LevelOverlay.StickPosition.Y);
+
+        pointer.PointerPosition = centre;
+        pointer.PointerDown = true;
+        pointer.PointerPosition = centre + new Vector2(300f, 0f);
+        pointer.PointerDown = false;
+        level.Step();
+
+        Assert.True(level.Punch.movePermission);
+        Assert.False(level.IconShown(2));
+        Assert.Equal(90f, level.Punch.Transform.Rotation, 3); // flies along (sin 90°, −cos 90°): to the right
     }
 
     public static TheoryData<string, float, float> OutwardPunches() => new()

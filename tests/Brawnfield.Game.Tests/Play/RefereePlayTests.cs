@@ -155,7 +155,7 @@ public class RefereePlayTests
     }
 
     [Fact]
-    public void TheSameStickValueAgainDoesNotFireASecondPunch()
+    public void AStickHeldStillDoesNotFireASecondPunchButAChangedValueDoes()
     {
         using var level = PlayedLevel.Of($$"""
             "character": {{PlayedLevel.HeroOnFloor}},
@@ -163,9 +163,9 @@ public class RefereePlayTests
             "ground": [ {{PlayedLevel.Floor}}, { "shape": "box", "position": [1.0, -2.5], "size": [0.4, 3], "material": "stone" } ]
             """);
         level.RunTo(69);
-        level.Fire(1, 0);
+        level.Hold(1, 0).Step();
         Assert.True(level.RunUntil(() => level.Punch.punchBool && !level.Punch.punchMoveDelay && level.Hero.remainPunch == 2, 180));
-        level.Hold(1, 0).Step(30);
+        level.Step(30);
         Assert.False(level.Punch.movePermission);
         Assert.True(level.IconShown(1));
         level.Hold(1, 0.05f).Step();
