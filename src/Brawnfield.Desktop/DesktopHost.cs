@@ -68,6 +68,7 @@ public sealed class DesktopHost : IDisposable
         renderer = new RaylibRenderer(font, engine.Log.Write);
         engine.Services.Provide<IRenderer>(renderer);
         engine.Services.Provide<IInputSource>(input);
+        input.WatchForHiddenTaps();
         audio = new RaylibAudioDevice(engine.Log);
         engine.Services.Provide<IAudioDevice>(audio);
         return true;
@@ -153,6 +154,7 @@ public sealed class DesktopHost : IDisposable
         renderer = null;
         engine.Services.Remove<IRenderer>();
         engine.Services.Remove<IInputSource>();
+        input.Dispose();
         if (Raylib.IsWindowReady())
             Raylib.CloseWindow();
     }

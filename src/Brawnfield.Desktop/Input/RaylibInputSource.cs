@@ -1,3 +1,4 @@
+using System.Diagnostics;
 using System.Numerics;
 using Brawnfield.Desktop.Rendering;
 using Brawnfield.Platform.Input;
@@ -9,12 +10,16 @@ namespace Brawnfield.Desktop.Input;
 /// The mouse as the pointer (touch screens reach it through the system's pointer emulation), the keyboard and
 /// the first gamepad as actions and the move axis. raylib keeps only the mouse's state at its latest event poll,
 /// so the host polls many times a frame and calls <see cref="Sample"/> after each poll; what changed between two
-/// of the game's polls is handed over as counted edges.
+/// of the game's polls is handed over as counted edges. A press and release that reach raylib within one poll
+/// leave no trace there at all; under X11 the <see cref="X11TapWatch"/> supplies those.
 /// </summary>
-public sealed class RaylibInputSource : IInputSource
+public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const float StickDeadZone = 0.15f;
     private const KeyboardKey FullscreenKey = KeyboardKey.F11;
+
+    /// <summary>How long a tap the watch reports waits for raylib to show the same press before it counts as hidden.</summary>
+    private static readonly TimeSpan TapGrace = TimeSpan.FromMilliseconds(8);
 
     private static readonly (KeyboardKey Key, InputAction Action)[] Keys =
     [
@@ -41,6 +46,10 @@ public sealed class RaylibInputSource : IInputSource
     private float scroll;
     private bool fullscreenRequested;
 
+    private readonly Queue<(Vector2 Position, long SeenAt)> watchedTaps = new();
+    private X11TapWatch? tapWatch;
+    private long lastPressSeenAt = long.MinValue / 2;
+
     /// <summary>Where the game area sits in the window; the host keeps it current.</summary>
     public Letterbox Area { get; set; } = Letterbox.Fit(1, 1);
 
@@ -50,6 +59,7 @@ public sealed class RaylibInputSource : IInputSource
     /// </summary>
     public void Sample()
     {
+        var now = Stopwatch.GetTimestamp();
         var down = Raylib.IsMouseButtonDown(MouseButton.Left);
         if (down != mouseDown)
         {
@@ -58,12 +68,14 @@ public sealed class RaylibInputSource : IInputSource
             {
                 presses++;
                 pressPosition = Raylib.GetMousePosition();
+                lastPressSeenAt = now;
             }
             else
             {
                 releases++;
             }
         }
+        TakeHiddenTaps(now);
         scroll += Raylib.GetMouseWheelMove();
 
         // The key queue keeps presses even when the key was let go within the same poll.
@@ -91,6 +103,15 @@ public sealed class RaylibInputSource : IInputSource
             lastAxis = axis;
     }
 
+    /// <summary>Starts watching for the taps raylib cannot show (X11 only; without it, nothing changes).</summary>
+    public void WatchForHiddenTaps() => tapWatch ??= X11TapWatch.TryStart();
+
+    public void Dispose()
+    {
+        tapWatch?.Dispose();
+        tapWatch = null;
+    }
+
     /// <summary>Whether F11 was pressed since the last call.</summary>
     public bool TakeFullscreenRequest()
     {
@@ -101,6 +122,11 @@ public sealed class RaylibInputSource : IInputSource
 
     public InputSnapshot Poll()
     {
+        if (tapWatch != null)
+        {
+            var at = Raylib.GetWindowPosition();
+            tapWatch.SetWindow((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
+        }
         var mouse = Raylib.GetMousePosition();
         var inside = Raylib.IsCursorOnScreen() && Area.Contains(mouse);
 
@@ -129,6 +155,27 @@ public sealed class RaylibInputSource : IInputSource
         scroll = 0f;
         lastAxis = Vector2.Zero;
         return snapshot;
+    }
+
+    /// <summary>
+    /// Counts the watch's taps that raylib did not show: the watch and raylib read the same clicks on separate
+    /// connections, so a tap counts only when raylib saw no press of its own within the grace either side.
+    /// </summary>
+    private void TakeHiddenTaps(long now)
+    {
+        if (tapWatch == null)
+            return;
+        while (tapWatch.TryTake(out var position))
+            watchedTaps.Enqueue((position, now));
+        while (watchedTaps.TryPeek(out var tap) && Stopwatch.GetElapsedTime(tap.SeenAt, now) >= TapGrace)
+        {
+            watchedTaps.Dequeue();
+            if (Math.Abs(Stopwatch.GetElapsedTime(lastPressSeenAt, tap.SeenAt).Ticks) < TapGrace.Ticks || mouseDown)
+                continue;
+            presses++;
+            releases++;
+            pressPosition = tap.Position;
+        }
     }
 
     private static Vector2 ReadAxis()
