@@ -140,6 +140,9 @@ public sealed class DesktopHost : IDisposable
                 Thread.Yield();
             Raylib.PollInputEvents();
             input.Sample();
+            // Each poll overwrites raylib's close flag: a close request must end the wait at the poll that saw it.
+            if (Raylib.WindowShouldClose())
+                return;
             now = clock.Elapsed.TotalSeconds;
         }
     }

@@ -107,6 +107,16 @@ internal sealed class GameProcess : IDisposable
         return null;
     }
 
+    /// <summary>
+    /// xdotool's own click: its press and release reach the window together, as a touchpad tap's do, so the game
+    /// sees both within one poll.
+    /// </summary>
+    public void QuickClick(int x, int y)
+    {
+        MouseTo(x, y);
+        Tool("xdotool", "click", "1");
+    }
+
     /// <summary>Moves the pointer to a point of the window; with a button held this is a drag.</summary>
     public void MouseTo(int x, int y) =>
         Tool("xdotool", "mousemove", "--window", Window.ToString(CultureInfo.InvariantCulture),
@@ -126,6 +136,10 @@ internal sealed class GameProcess : IDisposable
         using var reader = new StreamReader(file);
         return reader.ReadToEnd();
     }
+
+    /// <summary>The log's lines that contain the text.</summary>
+    public string[] LogLines(string text) =>
+        Log().Split('\n').Where(line => line.Contains(text, StringComparison.Ordinal)).ToArray();
 
     /// <summary>Waits until the log has a line containing the text; false when the time runs out first.</summary>
     public bool WaitForLog(string text, TimeSpan timeout)

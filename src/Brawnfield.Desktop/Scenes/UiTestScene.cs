@@ -74,6 +74,7 @@ public static class UiTestScene
             clicks++;
             buttonImage.Color = ButtonClicked;
             buttonText.Text = $"Clicked {clicks}";
+            Engine.Current.Log.Write($"test button clicked {clicks}");
         });
 
         BuildScrollView(canvasObject);
