@@ -132,7 +132,8 @@ public sealed class DesktopHost : IDisposable
         // After a long frame start afresh rather than rush through the ones missed.
         if (nextFrameAt < now - framePeriod)
             nextFrameAt = now;
-        while (now < nextFrameAt)
+        // Each poll overwrites raylib's close flag, so a close request ends the wait at the poll that saw it.
+        while (now < nextFrameAt && !Raylib.WindowShouldClose())
         {
             if (nextFrameAt - now > PollInterval * 1.5)
                 Thread.Sleep(TimeSpan.FromSeconds(PollInterval));
@@ -140,9 +141,6 @@ public sealed class DesktopHost : IDisposable
                 Thread.Yield();
             Raylib.PollInputEvents();
             input.Sample();
-            // Each poll overwrites raylib's close flag: a close request must end the wait at the poll that saw it.
-            if (Raylib.WindowShouldClose())
-                return;
             now = clock.Elapsed.TotalSeconds;
         }
     }
