@@ -48,7 +48,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     private readonly Queue<(Vector2 Position, long SeenAt)> watchedTaps = new();
     private X11TapWatch? tapWatch;
-    private long lastPressSeenAt = long.MinValue / 2;
+    private long? lastPressSeenAt;
 
     /// <summary>Where the game area sits in the window; the host keeps it current.</summary>
     public Letterbox Area { get; set; } = Letterbox.Fit(1, 1);
@@ -170,7 +170,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         while (watchedTaps.TryPeek(out var tap) && Stopwatch.GetElapsedTime(tap.SeenAt, now) >= TapGrace)
         {
             watchedTaps.Dequeue();
-            if (Math.Abs(Stopwatch.GetElapsedTime(lastPressSeenAt, tap.SeenAt).Ticks) < TapGrace.Ticks || mouseDown)
+            if (mouseDown || lastPressSeenAt is { } seen && Stopwatch.GetElapsedTime(seen, tap.SeenAt).Duration() < TapGrace)
                 continue;
             presses++;
             releases++;
