@@ -11,7 +11,8 @@ public class QuickClickTests
     [WindowFact]
     public void A_quick_click_on_PLAY_opens_the_level()
     {
-        using var game = GameProcess.Start("--scene", SceneNames.MainMenu);
+        // Verbose, so the log says when the level's punch group starts.
+        using var game = GameProcess.Start("--scene", SceneNames.MainMenu, "--verbose");
         // A cold start paints the art first; the menu is ready once the button's green face is drawn.
         Assert.True(WaitForShot(game, "menu-before-quick-click", shot =>
         {

@@ -18,8 +18,11 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private const float StickDeadZone = 0.15f;
     private const KeyboardKey FullscreenKey = KeyboardKey.F11;
 
-    /// <summary>How long a tap the watch reports waits for raylib to show the same press before it counts as hidden.</summary>
-    private static readonly TimeSpan TapGrace = TimeSpan.FromMilliseconds(8);
+    /// <summary>
+    /// How far apart the watch and raylib may see the same press (they read separate connections on separate
+    /// threads); a watched tap is held this long after its release before it counts as one raylib did not show.
+    /// </summary>
+    private static readonly TimeSpan TapGrace = TimeSpan.FromMilliseconds(30);
 
     private static readonly (KeyboardKey Key, InputAction Action)[] Keys =
     [
@@ -46,9 +49,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private float scroll;
     private bool fullscreenRequested;
 
-    private readonly Queue<(Vector2 Position, long SeenAt)> watchedTaps = new();
+    private readonly Queue<WatchedTap> watchedTaps = new();
+    private readonly Queue<long> recentPresses = new();
     private X11TapWatch? tapWatch;
-    private long? lastPressSeenAt;
 
     /// <summary>Where the game area sits in the window; the host keeps it current.</summary>
     public Letterbox Area { get; set; } = Letterbox.Fit(1, 1);
@@ -68,7 +71,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             {
                 presses++;
                 pressPosition = Raylib.GetMousePosition();
-                lastPressSeenAt = now;
+                if (tapWatch != null)
+                    recentPresses.Enqueue(now);
             }
             else
             {
@@ -158,25 +162,34 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     }
 
     /// <summary>
-    /// Counts the watch's taps that raylib did not show: the watch and raylib read the same clicks on separate
-    /// connections, so a tap counts only when raylib saw no press of its own within the grace either side.
+    /// Counts the watched taps that raylib did not show: those with no press of raylib's own between the watched
+    /// press and release, give or take the grace.
     /// </summary>
     private void TakeHiddenTaps(long now)
     {
         if (tapWatch == null)
             return;
-        while (tapWatch.TryTake(out var position))
-            watchedTaps.Enqueue((position, now));
-        while (watchedTaps.TryPeek(out var tap) && Stopwatch.GetElapsedTime(tap.SeenAt, now) >= TapGrace)
+        while (tapWatch.TryTake(out var tap))
+            watchedTaps.Enqueue(tap);
+        while (watchedTaps.TryPeek(out var tap) && Stopwatch.GetElapsedTime(tap.ReleasedAt, now) >= TapGrace)
         {
             watchedTaps.Dequeue();
-            if (mouseDown || lastPressSeenAt is { } seen && Stopwatch.GetElapsedTime(seen, tap.SeenAt).Duration() < TapGrace)
+            var from = tap.PressedAt - Ticks(TapGrace);
+            var to = tap.ReleasedAt + Ticks(TapGrace);
+            while (recentPresses.TryPeek(out var old) && old < from)
+                recentPresses.Dequeue();
+            if (mouseDown || recentPresses.Any(seen => seen <= to))
                 continue;
             presses++;
             releases++;
             pressPosition = tap.Position;
         }
+        // Presses older than any tap still to come can go.
+        while (recentPresses.TryPeek(out var old) && Stopwatch.GetElapsedTime(old, now) > TimeSpan.FromSeconds(10))
+            recentPresses.Dequeue();
     }
+
+    private static long Ticks(TimeSpan span) => (long)(span.TotalSeconds * Stopwatch.Frequency);
 
     private static Vector2 ReadAxis()
     {

@@ -1,21 +1,20 @@
 using System.Collections.Concurrent;
+using System.Diagnostics;
 using System.Numerics;
 using System.Runtime.InteropServices;
 
 namespace Brawnfield.Desktop.Input;
 
 /// <summary>
-/// Watches the X server's raw button events on a connection of its own, for the left-button taps whose press and
-/// release arrive together (a touchpad tap, a synthetic click): raylib applies both within one event poll and
-/// keeps no trace of them, however often it is polled. Reports each such tap made over the game's window, at
-/// the pointer's position in the window. Raw events go to every client that asks, so this takes nothing from
-/// the window's own event stream.
+/// Watches the X server's raw button events on a connection of its own and reports every left-button tap made
+/// over the game's window: where the pointer was and when (on the <see cref="System.Diagnostics.Stopwatch"/>
+/// clock) the press and the release arrived. A tap whose press and release reach raylib within one event poll
+/// (a touchpad tap, a synthetic click, any click during a long frame) leaves no trace there; the input source
+/// credits the taps raylib did not show. Raw events go to every client that asks, so this takes nothing from the
+/// window's own event stream.
 /// </summary>
 internal sealed partial class X11TapWatch : IDisposable
 {
-    /// <summary>A press and release at most this far apart (server milliseconds) count as one burst.</summary>
-    private const ulong BurstMilliseconds = 2;
-
     private const int GenericEvent = 35;
     private const int XIRawButtonPress = 15;
     private const int XIRawButtonRelease = 16;
@@ -25,7 +24,7 @@ internal sealed partial class X11TapWatch : IDisposable
     private readonly IntPtr display;
     private readonly nuint root;
     private readonly int opcode;
-    private readonly ConcurrentQueue<Vector2> taps = new();
+    private readonly ConcurrentQueue<WatchedTap> taps = new();
     private readonly Thread thread;
     private volatile bool stopping;
     private WindowRect? window;
@@ -72,8 +71,8 @@ internal sealed partial class X11TapWatch : IDisposable
     /// <summary>The window's client area on the screen, in screen pixels; kept current by the input source.</summary>
     public void SetWindow(int x, int y, int width, int height) => Volatile.Write(ref window, new WindowRect(x, y, width, height));
 
-    /// <summary>The next tap seen, in window pixels (origin top-left).</summary>
-    public bool TryTake(out Vector2 position) => taps.TryDequeue(out position);
+    /// <summary>The next tap seen.</summary>
+    public bool TryTake(out WatchedTap tap) => taps.TryDequeue(out tap);
 
     public void Dispose()
     {
@@ -106,8 +105,8 @@ internal sealed partial class X11TapWatch : IDisposable
     {
         // XEvent is a union of 24 longs; the cookie's fields sit at the offsets read below (64-bit Linux).
         var e = Marshal.AllocHGlobal(192);
-        ulong pressTime = 0;
-        Vector2? pressAt = null;
+        long pressedAt = 0;
+        Vector2? pressPosition = null;
         try
         {
             while (!stopping)
@@ -119,22 +118,20 @@ internal sealed partial class X11TapWatch : IDisposable
                         continue;
                     var type = Marshal.ReadInt32(e, 36);
                     var data = Marshal.ReadIntPtr(e, 48);
-                    // XIRawEvent: time at 40, detail (the button) at 56.
-                    var time = (ulong)Marshal.ReadInt64(data, 40);
+                    // XIRawEvent: detail (the button) at 56.
                     var button = Marshal.ReadInt32(data, 56);
                     XFreeEventData(display, e);
                     if (button != LeftButton)
                         continue;
                     if (type == XIRawButtonPress)
                     {
-                        pressTime = time;
-                        pressAt = PointerInWindow();
+                        pressedAt = Stopwatch.GetTimestamp();
+                        pressPosition = PointerInWindow();
                     }
-                    else if (type == XIRawButtonRelease && pressAt is { } at)
+                    else if (type == XIRawButtonRelease && pressPosition is { } at)
                     {
-                        if (time - pressTime <= BurstMilliseconds)
-                            taps.Enqueue(at);
-                        pressAt = null;
+                        taps.Enqueue(new WatchedTap(at, pressedAt, Stopwatch.GetTimestamp()));
+                        pressPosition = null;
                     }
                 }
                 Thread.Sleep(1);
