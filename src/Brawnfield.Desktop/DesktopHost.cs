@@ -86,9 +86,9 @@ public sealed class DesktopHost : IDisposable
         var last = Stopwatch.GetTimestamp();
         while (!Raylib.WindowShouldClose())
         {
-            if (input.TakeFullscreenRequest())
+            if (input.TakeKeyPress(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
-            if (Raylib.IsKeyPressed(KeyboardKey.F3))
+            if (input.TakeKeyPress(KeyboardKey.F3))
                 showPhysics = !showPhysics;
 
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());

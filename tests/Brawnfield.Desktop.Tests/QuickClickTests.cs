@@ -14,15 +14,14 @@ public class QuickClickTests
         // Verbose, so the log says when the level's punch group starts.
         using var game = GameProcess.Start("--scene", SceneNames.MainMenu, "--verbose");
         // A cold start paints the art first; the menu is ready once the button's green face is drawn.
-        Assert.True(WaitForShot(game, "menu-before-quick-click", shot =>
+        Assert.True(game.WaitForShot("menu-before-quick-click", Patience, shot =>
         {
             var (r, g, b) = shot.At(160, 690);
             return g > 150 && g > r + 40 && g > b + 40;
-        }), $"the menu's PLAY button was never drawn; the game's output:\n{game.Output}");
+        }) != null, $"the menu's PLAY button was never drawn; the game's output:\n{game.Output}");
 
         game.QuickClick(270, 700);
 
-        // The level's punch group writes its rotation to the log when it starts.
         var opened = game.WaitForLog("punch rotation", Patience);
         game.Screenshot("level-after-quick-click");
         Assert.True(opened, $"the quick click on PLAY did not open the level; the log:\n{game.Log()}");
@@ -34,7 +33,7 @@ public class QuickClickTests
     public void Each_quick_click_counts_once()
     {
         using var game = GameProcess.Start("--scene", DebugScenes.UiTest);
-        Assert.True(WaitForShot(game, "uitest-before-quick-clicks", shot => shot.At(200, 440).R > 150),
+        Assert.True(game.WaitForShot("uitest-before-quick-clicks", Patience, shot => shot.At(200, 440).R > 150) != null,
             $"the test button was never drawn; the game's output:\n{game.Output}");
 
         for (var i = 1; i <= 3; i++)
@@ -42,24 +41,22 @@ public class QuickClickTests
             game.QuickClick(270, 480);
             Assert.True(game.WaitForLog($"test button clicked {i}", Patience), $"quick click {i} was lost; the log:\n{game.Log()}");
         }
-        // A slow click after them: once it is counted, any doubled quick click would be in the log too.
-        game.Click(270, 480);
+        // A slow click after them, held until the button shows the press (its green darkens): once it is counted,
+        // any doubled quick click would be in the log too.
+        var hoveredGreen = Shot.Load(game.Screenshot("uitest-after-quick-clicks")).At(200, 440).G;
+        game.MouseDown();
+        try
+        {
+            Assert.True(game.WaitForShot("uitest-slow-press", Patience, shot => shot.At(200, 440).G < hoveredGreen - 10) != null,
+                "the button did not show the slow press");
+        }
+        finally
+        {
+            game.MouseUp();
+        }
         Assert.True(game.WaitForLog("test button clicked 4", Patience), $"the slow click was lost; the log:\n{game.Log()}");
         Assert.Equal(4, game.LogLines("test button clicked").Length);
         game.Close();
-
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
-    }
-
-    private static bool WaitForShot(GameProcess game, string name, Func<Shot, bool> ready)
-    {
-        var deadline = DateTime.UtcNow + Patience;
-        while (DateTime.UtcNow < deadline && !game.HasExited)
-        {
-            if (ready(Shot.Load(game.Screenshot(name))))
-                return true;
-            Thread.Sleep(200);
-        }
-        return false;
     }
 }

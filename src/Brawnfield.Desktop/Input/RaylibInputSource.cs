@@ -16,7 +16,6 @@ namespace Brawnfield.Desktop.Input;
 public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const float StickDeadZone = 0.15f;
-    private const KeyboardKey FullscreenKey = KeyboardKey.F11;
 
     /// <summary>
     /// How far apart the watch and raylib may see the same press (they read separate connections on separate
@@ -47,7 +46,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private int presses, releases, actionsPressed;
     private Vector2 pressPosition, lastAxis;
     private float scroll;
-    private bool fullscreenRequested;
+    private readonly HashSet<KeyboardKey> keysPressed = new();
 
     private readonly Queue<WatchedTap> watchedTaps = new();
     private readonly Queue<long> recentPresses = new();
@@ -85,8 +84,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         // The key queue keeps presses even when the key was let go within the same poll.
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
-            if (key == FullscreenKey)
-                fullscreenRequested = true;
+            keysPressed.Add(key);
             foreach (var (mapped, action) in Keys)
             {
                 if (key == mapped)
@@ -116,13 +114,11 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         tapWatch = null;
     }
 
-    /// <summary>Whether F11 was pressed since the last call.</summary>
-    public bool TakeFullscreenRequest()
-    {
-        var requested = fullscreenRequested;
-        fullscreenRequested = false;
-        return requested;
-    }
+    /// <summary>
+    /// Whether the key was pressed since it was last asked about, for the host's own keys: with the host polling
+    /// many times a frame, raylib's own pressed test only covers the latest poll.
+    /// </summary>
+    public bool TakeKeyPress(KeyboardKey key) => keysPressed.Remove(key);
 
     public InputSnapshot Poll()
     {
