@@ -124,7 +124,7 @@ public static class HeadlessVerbs
         var checkedFiles = 0;
         foreach (var level in levels)
         {
-            var path = LevelLoader.FileFor(LevelScene.LevelsFolder, level);
+            var path = LevelLoader.FileFor(LevelScene.DefaultLevelsFolder, level);
             if (checkAll && !File.Exists(path))
                 continue;
             checkedFiles++;

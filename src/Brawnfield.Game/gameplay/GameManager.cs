@@ -32,8 +32,12 @@ public sealed class GameManager : ServiceComponent<GameManager>
     public STATE gameState;
 #pragma warning restore IDE1006
 
-    /// <summary>Raised when the result screen would open; the headless player and tests listen here.</summary>
-    public static event Action<GameManager>? ScreenOpened;
+    /// <summary>Raised when the result screen would open; the headless player and tests listen here. Listeners belong to the run.</summary>
+    public static event Action<GameManager>? ScreenOpened
+    {
+        add => GameRun.Current.ScreenOpened += value;
+        remove => GameRun.Current.ScreenOpened -= value;
+    }
 
     public bool IsWin() => gameState == STATE.WIN;
     public bool IsLose() => gameState == STATE.LOSE;
@@ -180,7 +184,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
         yield return Wait.Seconds(0.45f);
         yield return Wait.Seconds(2f);
         Engine.Current.Log.Write($"level {Engine.Current.Scenes.ActiveScene.Name} {(win ? "won" : "lost")}");
-        ScreenOpened?.Invoke(this);
+        GameRun.Current.ScreenOpened?.Invoke(this);
         HandleAdsInterval();
     }
 

@@ -3,13 +3,17 @@ using Brawnfield.Platform.Core;
 namespace Brawnfield.Game.Progress;
 
 /// <summary>
-/// Text parameters handed from one scene to the next. They live here, not on a scene object, so they survive
+/// Text parameters handed from one scene to the next. They live with the run, not on a scene object, so they survive
 /// the load; they stay until a reader clears them.
 /// </summary>
 public static class SceneHandler
 {
 #pragma warning disable IDE1006 // the scene flow names its parameter map this way
-    public static Dictionary<string, string>? parameters { get; private set; }
+    public static Dictionary<string, string>? parameters
+    {
+        get => GameRun.Current.SceneParameters;
+        private set => GameRun.Current.SceneParameters = value;
+    }
 #pragma warning restore IDE1006
 
     public static void Load(string sceneName, string paramKey, string paramValue)

@@ -1,11 +1,18 @@
 using System.Collections;
+using System.Numerics;
+using Brawnfield.Platform.Input;
+using Brawnfield.Platform.Physics;
+using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.Settings;
+using Brawnfield.Platform.UI;
 
 namespace Brawnfield.Platform.Core;
 
 /// <summary>
-/// The running game: the frame loop, scenes, time, random numbers, log, settings and platform services.
-/// One engine runs at a time and <see cref="Current"/> is it.
+/// The running game: the frame loop, scenes, time, random numbers, log, settings and platform services, and every
+/// other piece of state that lasts one run (input latch, screen size, layer table, live cameras and canvases,
+/// service instances, the game's own run state). The static entry points the game names forward to
+/// <see cref="Current"/>, so a new engine starts from a clean slate.
 /// </summary>
 public sealed class Engine
 {
@@ -20,20 +27,30 @@ public sealed class Engine
     private readonly List<Routine> routines = new();
     private readonly List<SceneObject> pendingDestroys = new();
     private readonly List<SceneObject> survivors = new();
+    private readonly Dictionary<Type, Component> serviceInstances = new();
+    private readonly Dictionary<Type, object> runState = new();
     private float fixedAccumulator;
     private int activationDeferrals;
     private bool liveListHasGaps;
 
+    // The engine of this flow of control, not of the process: an AsyncLocal, so engines run side by side on parallel
+    // test threads never see each other's state, and an await inside a test keeps its engine. An engine makes itself
+    // current when it is made and again whenever it loads, runs a frame or shuts down, so whoever drives an engine
+    // has it as the current one.
+    private static readonly AsyncLocal<Engine?> CurrentEngine = new();
+
     public Engine(SettingsStore settings, PlatformLog log, int seed = 1)
     {
-        Current = this;
+        MakeCurrent();
         Settings = settings;
         Log = log;
         Random = new RandomSource(seed);
         Scenes = new SceneManager(this);
+        PhysicsLayers.Reset();
     }
 
-    public static Engine Current { get; private set; } = null!;
+    /// <summary>The engine this code runs under; null before one is made on this flow.</summary>
+    public static Engine Current => CurrentEngine.Value!;
 
     public SettingsStore Settings { get; }
     public PlatformLog Log { get; }
@@ -47,6 +64,19 @@ public sealed class Engine
 
     public IReadOnlyList<SceneObject> Survivors => survivors;
 
+    /// <summary>The game area in pixels; the window backend sets it through <see cref="Screen.SetSize"/>.</summary>
+    public int ScreenWidth { get; private set; } = Screen.ReferenceWidth;
+
+    public int ScreenHeight { get; private set; } = Screen.ReferenceHeight;
+
+    /// <summary>Gravity of physics worlds made from now on, units per second squared.</summary>
+    public Vector2 DefaultGravity { get; set; } = new(0f, -9.8f);
+
+    internal InputLatch InputLatch { get; } = new();
+    internal LayerTable Layers { get; } = new();
+    internal List<Camera> LiveCameras { get; } = new();
+    internal List<Canvas> LiveCanvases { get; } = new();
+
     internal bool IsBuildingScene => activationDeferrals > 0;
 
     /// <summary>Opens a scene at once, outside the frame; used to boot into the first scene.</summary>
@@ -54,14 +84,16 @@ public sealed class Engine
     {
         if (buildIndex < 0 || buildIndex >= Scenes.SceneCount)
             throw new ArgumentOutOfRangeException(nameof(buildIndex), $"build index {buildIndex} is not in the build list");
+        MakeCurrent();
         SwitchScene(buildIndex);
     }
 
     /// <summary>Runs one frame of <paramref name="frameTime"/> seconds (real time; scaled by the time scale).</summary>
     public void Frame(float frameTime)
     {
+        MakeCurrent();
         Time.Advance(Math.Clamp(frameTime, 0f, MaxFrameTime));
-        Input.GameInput.Latch();
+        GameInput.Latch();
         var scene = Scenes.ActiveScene;
 
         foreach (var system in scene.Systems.ToArray())
@@ -85,8 +117,50 @@ public sealed class Engine
         Settings.Flush();
     }
 
-    /// <summary>Flushes what must reach the disk; call once when the program ends.</summary>
-    public void Shutdown() => Settings.Flush();
+    /// <summary>
+    /// Ends the run: the scene and the survivors are destroyed (each component gets OnDisable and OnDestroy), then
+    /// what must reach the disk is flushed. Call once when the program or the attempt ends.
+    /// </summary>
+    public void Shutdown()
+    {
+        MakeCurrent();
+        UnloadScene(withSurvivors: true);
+        liveComponents.Clear();
+        pendingStarts.Clear();
+        Scenes.Close();
+        Settings.Flush();
+    }
+
+    /// <summary>
+    /// The run's one <typeparamref name="T"/>, made on first use: where code the engine does not know keeps state
+    /// that must last exactly one run.
+    /// </summary>
+    public T RunState<T>() where T : class, new()
+    {
+        if (!runState.TryGetValue(typeof(T), out var state))
+        {
+            state = new T();
+            runState.Add(typeof(T), state);
+        }
+        return (T)state;
+    }
+
+    internal void SetScreenSize(int width, int height)
+    {
+        ScreenWidth = width;
+        ScreenHeight = height;
+    }
+
+    internal T? ServiceInstance<T>() where T : Component =>
+        serviceInstances.TryGetValue(typeof(T), out var instance) ? (T)instance : null;
+
+    internal void SetServiceInstance<T>(T instance) where T : Component => serviceInstances[typeof(T)] = instance;
+
+    internal void ClearServiceInstance<T>(T instance) where T : Component
+    {
+        if (ServiceInstance<T>() == instance)
+            serviceInstances.Remove(typeof(T));
+    }
 
     /// <summary>Every live object of the active scene and the survivors, depth first.</summary>
     public IEnumerable<SceneObject> AllLiveObjects()
@@ -306,16 +380,32 @@ public sealed class Engine
         target.DetachForDestroy();
     }
 
-    private void SwitchScene(int buildIndex)
+    private void MakeCurrent()
+    {
+        if (CurrentEngine.Value != this)
+            CurrentEngine.Value = this;
+    }
+
+    private void UnloadScene(bool withSurvivors)
     {
         var old = Scenes.ActiveScene;
         foreach (var root in old.Roots.ToArray())
             DestroyNow(root);
+        if (withSurvivors)
+        {
+            foreach (var root in survivors.ToArray())
+                DestroyNow(root);
+            survivors.Clear();
+        }
         foreach (var system in old.Systems)
             system.Unload();
         pendingDestroys.Clear();
         routines.RemoveAll(r => r.IsDone || r.Owner.IsDestroyed);
+    }
 
+    private void SwitchScene(int buildIndex)
+    {
+        UnloadScene(withSurvivors: false);
         var scene = Scenes.Open(buildIndex);
         using (DeferActivation())
             Scenes.BuilderOf(buildIndex)(scene);

@@ -72,5 +72,12 @@ public sealed class SceneManager
         return ActiveScene;
     }
 
+    /// <summary>Back to the empty scene the engine starts with; a pending load is dropped.</summary>
+    internal void Close()
+    {
+        PendingLoad = null;
+        ActiveScene = new Scene("", -1);
+    }
+
     internal Action<Scene> BuilderOf(int buildIndex) => buildList[buildIndex].Build;
 }

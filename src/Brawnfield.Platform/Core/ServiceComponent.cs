@@ -3,6 +3,7 @@ namespace Brawnfield.Platform.Core;
 /// <summary>
 /// A component that other code reaches through a static <see cref="instance"/>, set when it is created.
 /// A service that survives scene loads keeps the first one created: a later duplicate destroys its own object.
+/// The instance belongs to the current engine.
 /// </summary>
 public abstract class ServiceComponent<T> : Component where T : ServiceComponent<T>
 {
@@ -17,14 +18,7 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
     /// <summary>True when a second live instance removes itself instead of taking over; always so for survivors.</summary>
     protected virtual bool KeepsFirstInstance => SurvivesSceneLoads;
 
-    // The engine the instance was created in: an instance left behind by an engine that is no longer running (tests
-    // run one engine after another in a process) must neither count as live nor make the new one a duplicate.
-    private static Engine? instanceEngine;
-
-    private static T? current;
-
-    public static T? GetInstance() =>
-        current is { IsDestroyed: false } live && instanceEngine == Engine.Current ? live : null;
+    public static T? GetInstance() => Engine.Current?.ServiceInstance<T>() is { IsDestroyed: false } live ? live : null;
 
     protected internal sealed override void Awake()
     {
@@ -34,8 +28,7 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
             SceneObject.Destroy();
             return;
         }
-        current = (T)this;
-        instanceEngine = Engine.Current;
+        Engine.Current.SetServiceInstance((T)this);
         if (SurvivesSceneLoads)
             SceneObject.SurviveSceneLoads();
         OnCreated();
@@ -46,9 +39,5 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
     {
     }
 
-    protected internal override void OnDestroy()
-    {
-        if (current == this)
-            current = null;
-    }
+    protected internal override void OnDestroy() => Engine.Current.ClearServiceInstance((T)this);
 }

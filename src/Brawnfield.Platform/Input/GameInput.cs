@@ -5,22 +5,20 @@ namespace Brawnfield.Platform.Input;
 
 /// <summary>
 /// Input as the game reads it: latched once per frame from the <see cref="IInputSource"/> service, so a frame
-/// with two physics steps sees one press, not two or none.
+/// with two physics steps sees one press, not two or none. What was latched belongs to the current engine.
 /// </summary>
 public static class GameInput
 {
-    private static Engine? latchedEngine;
-    private static int latchedFrame = -1;
-    private static InputSnapshot current = InputSnapshot.Idle, previous = InputSnapshot.Idle;
+    private static InputSnapshot Previous => Engine.Current?.InputLatch.Previous ?? InputSnapshot.Idle;
 
     public static Vector2 PointerPosition => Latched.PointerPosition;
     public static bool PointerDown => Latched.PointerDown;
 
     /// <summary>A press began since the last frame; it may have been let go again before this frame's poll.</summary>
-    public static bool PointerPressed => Latched.PointerPresses > 0 || Latched.PointerDown && !previous.PointerDown;
+    public static bool PointerPressed => Latched.PointerPresses > 0 || Latched.PointerDown && !Previous.PointerDown;
 
     /// <summary>A press ended since the last frame; with <see cref="PointerPressed"/> and the pointer up, a tap within one frame.</summary>
-    public static bool PointerReleased => Latched.PointerReleases > 0 || !Latched.PointerDown && previous.PointerDown;
+    public static bool PointerReleased => Latched.PointerReleases > 0 || !Latched.PointerDown && Previous.PointerDown;
 
     /// <summary>Where this frame's press began (the pointer may have moved on before the poll).</summary>
     public static Vector2 PressPosition => Latched.PointerPresses > 0 ? Latched.PressPosition : Latched.PointerPosition;
@@ -45,9 +43,9 @@ public static class GameInput
     public static bool WasPressed(InputAction action)
     {
         var now = Latched;
-        if (action == InputAction.Pause && previous.Focused && !now.Focused)
+        if (action == InputAction.Pause && Previous.Focused && !now.Focused)
             return true;
-        return now.WasPressed(action) || now.IsDown(action) && !previous.IsDown(action);
+        return now.WasPressed(action) || now.IsDown(action) && !Previous.IsDown(action);
     }
 
     /// <summary>Polls the source if this frame has not been polled yet; reading any value does it too.</summary>
@@ -56,17 +54,17 @@ public static class GameInput
         var engine = Engine.Current;
         if (engine == null)
             return;
+        var latch = engine.InputLatch;
         var frame = engine.Time.FrameCount;
-        if (engine == latchedEngine && frame == latchedFrame)
+        if (frame == latch.Frame)
             return;
         var source = engine.Services.Get<IInputSource>();
         var polled = source?.Poll() ?? InputSnapshot.Idle;
         polled = polled with { MoveAxis = ClampLength(polled.MoveAxis) };
         // A new engine starts from what is held now, so a held button is not a fresh press.
-        previous = engine == latchedEngine ? current : polled;
-        current = polled;
-        latchedEngine = engine;
-        latchedFrame = frame;
+        latch.Previous = latch.Frame >= 0 ? latch.Current : polled;
+        latch.Current = polled;
+        latch.Frame = frame;
     }
 
     private static InputSnapshot Latched
@@ -74,7 +72,7 @@ public static class GameInput
         get
         {
             Latch();
-            return current;
+            return Engine.Current?.InputLatch.Current ?? InputSnapshot.Idle;
         }
     }
 

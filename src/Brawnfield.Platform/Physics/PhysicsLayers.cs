@@ -1,9 +1,12 @@
+using Brawnfield.Platform.Core;
+
 namespace Brawnfield.Platform.Physics;
 
 /// <summary>
 /// The named layers (0 to 31) and which layers collide with which: the engine names a few built-in layers and
 /// the game names its own at start. Every collider takes its category from its object's layer; ray casts and
 /// stamps filter on layer masks. Changes reach existing colliders at the next physics step.
+/// The table belongs to the current engine; each engine starts from the defaults.
 /// </summary>
 public static class PhysicsLayers
 {
@@ -12,13 +15,15 @@ public static class PhysicsLayers
     /// <summary>A mask of every layer.</summary>
     public const int AllLayers = -1;
 
-    private static readonly string[] Names = new string[Count];
-    private static readonly int[] CollisionMasks = new int[Count];
-
-    static PhysicsLayers() => Reset();
+    private static string[] Names => Engine.Current.Layers.Names;
+    private static int[] CollisionMasks => Engine.Current.Layers.CollisionMasks;
 
     /// <summary>Bumped on every change to the collision table.</summary>
-    internal static int Version { get; private set; }
+    internal static int Version
+    {
+        get => Engine.Current.Layers.Version;
+        private set => Engine.Current.Layers.Version = value;
+    }
 
     /// <summary>Back to the engine's defaults: only the built-in layers named, everything colliding.</summary>
     public static void Reset()

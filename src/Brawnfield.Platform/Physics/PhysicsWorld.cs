@@ -63,8 +63,12 @@ public sealed class PhysicsWorld : SceneSystem
         triggerQuery = OnTriggerCandidate;
     }
 
-    /// <summary>Gravity of worlds made from now on, units per second squared.</summary>
-    public static Vector2 DefaultGravity { get; set; } = new(0f, -9.8f);
+    /// <summary>Gravity of worlds made from now on in the current engine, units per second squared.</summary>
+    public static Vector2 DefaultGravity
+    {
+        get => Engine.Current.DefaultGravity;
+        set => Engine.Current.DefaultGravity = value;
+    }
 
     /// <summary>The world of the active scene.</summary>
     public static PhysicsWorld Active => Engine.Current.Scenes.ActiveScene.GetSystem<PhysicsWorld>();

@@ -11,7 +11,6 @@ public sealed class Camera : Component
 {
     public const string MainCameraTag = "MainCamera";
 
-    private static readonly List<Camera> Live = new();
     private float orthographicSize = 5f;
 
     public float OrthographicSize
@@ -30,7 +29,7 @@ public sealed class Camera : Component
         get
         {
             Camera? first = null;
-            foreach (var camera in Live)
+            foreach (var camera in Engine.Current.LiveCameras)
             {
                 if (!SceneMembership.IsRunning(camera))
                     continue;
@@ -64,7 +63,7 @@ public sealed class Camera : Component
         }
     }
 
-    protected internal override void OnEnable() => Live.Add(this);
+    protected internal override void OnEnable() => Engine.Current.LiveCameras.Add(this);
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => Engine.Current.LiveCameras.Remove(this);
 }

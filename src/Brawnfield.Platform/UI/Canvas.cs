@@ -10,8 +10,6 @@ namespace Brawnfield.Platform.UI;
 /// </summary>
 public sealed class Canvas : Component
 {
-    private static readonly List<Canvas> Live = new();
-
     public Vector2 ReferenceResolution { get; set; } = new(Screen.ReferenceWidth, Screen.ReferenceHeight);
 
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
@@ -29,7 +27,7 @@ public sealed class Canvas : Component
     public RectTransform RectTransform => SceneObject.GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
 
     /// <summary>Canvases of the running scene, whatever their state; the UI system filters them.</summary>
-    internal static IReadOnlyList<Canvas> All => Live;
+    internal static IReadOnlyList<Canvas> All => Engine.Current.LiveCanvases;
 
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
 
@@ -43,11 +41,11 @@ public sealed class Canvas : Component
 
     protected internal override void OnEnable()
     {
-        Live.Add(this);
+        Engine.Current.LiveCanvases.Add(this);
         EnsureSystem();
     }
 
-    protected internal override void OnDisable() => Live.Remove(this);
+    protected internal override void OnDisable() => Engine.Current.LiveCanvases.Remove(this);
 
     protected internal override void Update() => EnsureSystem();
 

@@ -18,14 +18,14 @@ public class BrokenLevelPlayTests
         Directory.CreateDirectory(folder);
         if (contents != null)
             File.WriteAllText(LevelLoader.FileFor(folder, 7), contents);
-        var saved = LevelScene.LevelsFolder;
-        LevelScene.LevelsFolder = folder;
         try
         {
             var log = new PlatformLog(null, echoToStandardError: false);
             var lines = new List<string>();
             log.LineWritten += lines.Add;
-            var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, log: log).Start(SceneNames.LevelBuildIndex(7));
+            var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, log: log);
+            LevelScene.LevelsFolder = folder;
+            runner.Start(SceneNames.LevelBuildIndex(7));
 
             Assert.Contains(lines, l => l.StartsWith("level 7 is broken", StringComparison.Ordinal) && l.Contains("7.json"));
             Assert.Contains("Level 7 is broken", SceneObject.Find("Broken/Message")!.GetComponent<Platform.UI.Label>()!.Text);
@@ -33,7 +33,6 @@ public class BrokenLevelPlayTests
         }
         finally
         {
-            LevelScene.LevelsFolder = saved;
             Directory.Delete(folder, recursive: true);
         }
     }

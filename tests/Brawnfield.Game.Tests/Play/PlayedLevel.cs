@@ -11,7 +11,7 @@ namespace Brawnfield.Game.Tests.Play;
 
 /// <summary>
 /// A small level written to a scratch folder and played headless. The stick can be scripted up front or steered
-/// frame by frame; disposing puts the levels folder back and removes the scratch files.
+/// frame by frame; disposing ends the run and removes the scratch files.
 /// </summary>
 internal sealed class PlayedLevel : IDisposable
 {
@@ -25,7 +25,6 @@ internal sealed class PlayedLevel : IDisposable
     public const int FirstAimFrame = 61;
 
     private readonly string folder;
-    private readonly string savedFolder;
     private InputScript stick = new([]);
 
     public PlayedLevel(string json)
@@ -34,12 +33,10 @@ internal sealed class PlayedLevel : IDisposable
         Directory.CreateDirectory(folder);
         File.WriteAllText(LevelLoader.FileFor(folder, 1), json);
         var loaded = LevelLoader.Load(LevelLoader.FileFor(folder, 1));
-        savedFolder = LevelScene.LevelsFolder;
-        LevelScene.LevelsFolder = folder;
         try
         {
             Assert.True(loaded.Succeeded, "fixture level is invalid:\n" + loaded.Describe());
-            Player = new LevelPlayer(1, new SettingsStore());
+            Player = new LevelPlayer(1, new SettingsStore(), levelsFolder: folder);
             Assert.NotNull(GameManager.GetInstance());
         }
         catch
@@ -129,7 +126,7 @@ internal sealed class PlayedLevel : IDisposable
 
     public void Dispose()
     {
-        LevelScene.LevelsFolder = savedFolder;
+        (Player as LevelPlayer)?.Engine.Shutdown();
         try
         {
             Directory.Delete(folder, recursive: true);

@@ -135,46 +135,33 @@ public class BodyTests
     public void LayerTableDecidesWhatCollides()
     {
         var runner = PhysicsScene.Start();
-        try
-        {
-            var ground = PhysicsScene.Ground(new Vector2(0, -0.5f), new Vector2(10, 1));
-            var block = PhysicsScene.Block(new Vector2(0, 0.25f));
-            const int ghosts = 8;
-            block.SceneObject.Layer = ghosts;
-            runner.RunFrames(30);
-            Assert.InRange(block.Position.Y, 0.2f, 0.3f);
+        var ground = PhysicsScene.Ground(new Vector2(0, -0.5f), new Vector2(10, 1));
+        var block = PhysicsScene.Block(new Vector2(0, 0.25f));
+        const int ghosts = 8;
+        block.SceneObject.Layer = ghosts;
+        runner.RunFrames(30);
+        Assert.InRange(block.Position.Y, 0.2f, 0.3f);
 
-            PhysicsLayers.IgnoreCollision(ghosts, ground.SceneObject.Layer);
-            Assert.False(PhysicsLayers.Collide(ground.SceneObject.Layer, ghosts));
-            block.WakeUp();
-            runner.RunFrames(30);
-            Assert.True(block.Position.Y < -1f);
-        }
-        finally
-        {
-            PhysicsLayers.Reset();
-        }
+        PhysicsLayers.IgnoreCollision(ghosts, ground.SceneObject.Layer);
+        Assert.False(PhysicsLayers.Collide(ground.SceneObject.Layer, ghosts));
+        block.WakeUp();
+        runner.RunFrames(30);
+        Assert.True(block.Position.Y < -1f);
     }
 
     [Fact]
     public void LayerNamesAndMasks()
     {
+        PhysicsScene.Start();
+        Assert.Equal(2, PhysicsLayers.NameToLayer("Ignore Raycast"));
+        Assert.Equal("", PhysicsLayers.LayerToName(9));
+        PhysicsLayers.SetName(9, "Walls");
+        PhysicsLayers.SetName(10, "Props");
+        Assert.Equal((1 << 9) | (1 << 10), PhysicsLayers.GetMask("Walls", "Props", "NoSuchLayer"));
+        Assert.Equal(-1, PhysicsLayers.NameToLayer("NoSuchLayer"));
+        Assert.Throws<ArgumentException>(() => PhysicsLayers.SetName(20, "Props"));
+        Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsLayers.IgnoreCollision(32, 0));
         PhysicsLayers.Reset();
-        try
-        {
-            Assert.Equal(2, PhysicsLayers.NameToLayer("Ignore Raycast"));
-            Assert.Equal("", PhysicsLayers.LayerToName(9));
-            PhysicsLayers.SetName(9, "Walls");
-            PhysicsLayers.SetName(10, "Props");
-            Assert.Equal((1 << 9) | (1 << 10), PhysicsLayers.GetMask("Walls", "Props", "NoSuchLayer"));
-            Assert.Equal(-1, PhysicsLayers.NameToLayer("NoSuchLayer"));
-            Assert.Throws<ArgumentException>(() => PhysicsLayers.SetName(20, "Props"));
-            Assert.Throws<ArgumentOutOfRangeException>(() => PhysicsLayers.IgnoreCollision(32, 0));
-        }
-        finally
-        {
-            PhysicsLayers.Reset();
-        }
         Assert.Equal(-1, PhysicsLayers.NameToLayer("Walls"));
     }
 

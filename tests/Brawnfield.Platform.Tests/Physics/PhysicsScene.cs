@@ -8,11 +8,7 @@ namespace Brawnfield.Platform.Tests.Physics;
 /// <summary>An empty running scene and small makers of bodies for physics tests.</summary>
 internal static class PhysicsScene
 {
-    public static HeadlessRunner Start()
-    {
-        PhysicsLayers.Reset();
-        return TestScenes.Runner(("physics", _ => { })).Start();
-    }
+    public static HeadlessRunner Start() => TestScenes.Runner(("physics", _ => { })).Start();
 
     /// <summary>A static box without a body: ground, walls.</summary>
     public static BoxCollider2D Ground(Vector2 centre, Vector2 size, string name = "ground")

@@ -6,13 +6,13 @@ using Brawnfield.Platform.UI;
 
 namespace Brawnfield.Platform.Tests.UI;
 
-/// <summary>A one-scene engine with scripted input and a screen size of the test's choice (restored on dispose).</summary>
+/// <summary>A one-scene engine with scripted input and a screen size of the test's choice; disposing ends the run.</summary>
 internal sealed class UiHarness : IDisposable
 {
     public UiHarness(Action<Scene> build, int screenWidth = 1080, int screenHeight = 1920)
     {
-        Screen.SetSize(screenWidth, screenHeight);
         Runner = new HeadlessRunner(e => e.Scenes.Register("ui", build));
+        Screen.SetSize(screenWidth, screenHeight);
         Runner.Engine.Services.Provide<IInputSource>(Input);
         Runner.Start();
         Runner.RunFrames(1);
@@ -82,7 +82,7 @@ internal sealed class UiHarness : IDisposable
         return renderer;
     }
 
-    public void Dispose() => Screen.SetSize(Screen.ReferenceWidth, Screen.ReferenceHeight);
+    public void Dispose() => Runner.Engine.Shutdown();
 
     public static SceneObject Canvas(string name = "Canvas")
     {

@@ -19,13 +19,16 @@ public sealed class LevelPlayer
 
     private readonly ScriptedInputSource input = new();
 
-    public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null)
+    /// <param name="levelsFolder">Where the level files are read; the folder beside the program when null.</param>
+    public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null, string? levelsFolder = null)
     {
         if (level < 1 || level > GAME.LEVEL)
             throw new ArgumentOutOfRangeException(nameof(level), $"level {level} is not 1 to {GAME.LEVEL}");
         Level = level;
         Runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, settings, log);
         Runner.Engine.Services.Provide<IInputSource>(input);
+        if (levelsFolder != null)
+            LevelScene.LevelsFolder = levelsFolder;
         Runner.Start(SceneNames.LevelBuildIndex(level));
     }
 

@@ -9,8 +9,15 @@ namespace Brawnfield.Game.Content.Scenes;
 /// <summary>Builds level n from its file; a broken file says so on screen and returns to the menu.</summary>
 public static class LevelScene
 {
-    /// <summary>Where the level files are: beside the program, unless a run points elsewhere.</summary>
-    public static string LevelsFolder { get; set; } = Path.Combine(AppContext.BaseDirectory, "levels");
+    /// <summary>The level files beside the program.</summary>
+    public static string DefaultLevelsFolder { get; } = Path.Combine(AppContext.BaseDirectory, "levels");
+
+    /// <summary>Where this run reads the level files: beside the program, unless the run points elsewhere.</summary>
+    public static string LevelsFolder
+    {
+        get => GameRun.Current.LevelsFolder;
+        set => GameRun.Current.LevelsFolder = value;
+    }
 
     public static void Build(Scene scene, int number)
     {
