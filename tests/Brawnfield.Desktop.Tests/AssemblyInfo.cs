@@ -1,2 +1,2 @@
-// The engine is one static instance per process, so tests in this assembly run one at a time.
+// raylib keeps one window and one audio device per process, and the window tests share one display: one at a time.
 [assembly: CollectionBehavior(DisableTestParallelization = true)]

@@ -12,8 +12,14 @@ public sealed class NullAudioDevice : IAudioDevice
     private readonly Func<double> clock;
     private int nextVoice = 1;
 
-    /// <param name="clock">seconds now; by default the running engine's unscaled time</param>
-    public NullAudioDevice(Func<double>? clock = null)
+    /// <summary>Voices timed by the running engine's unscaled time.</summary>
+    public NullAudioDevice()
+        : this(null)
+    {
+    }
+
+    /// <param name="clock">seconds now; the running engine's unscaled time when null</param>
+    public NullAudioDevice(Func<double>? clock)
     {
         this.clock = clock ?? (() => Engine.Current?.Time.UnscaledTimeAsDouble ?? 0d);
     }

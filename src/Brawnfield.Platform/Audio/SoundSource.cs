@@ -11,8 +11,6 @@ namespace Brawnfield.Platform.Audio;
 #pragma warning disable IDE1006
 public sealed class SoundSource : Component
 {
-    private static readonly NullAudioDevice Silent = new();
-
     /// <summary>The clip of the regular playback.</summary>
     public AudioClip? clip;
 
@@ -56,8 +54,10 @@ public sealed class SoundSource : Component
     /// <summary>The regular playback is going on (one-shots do not count).</summary>
     public bool isPlaying => mainVoice != 0 && mainDevice!.IsPlaying(mainVoice);
 
-    /// <summary>The device sounds go to: the one the engine provides, else a silent one.</summary>
-    public static IAudioDevice Device => Engine.Current?.Services.Get<IAudioDevice>() ?? Silent;
+    /// <summary>The device sounds go to: the one the engine provides, else the run's silent one.</summary>
+    public static IAudioDevice Device => Engine.Current is { } engine
+        ? engine.Services.Get<IAudioDevice>() ?? engine.RunState<NullAudioDevice>()
+        : new NullAudioDevice();
 
     /// <summary>Starts the regular playback of <see cref="clip"/> from the top (restarting it if it plays).</summary>
     public void Play()

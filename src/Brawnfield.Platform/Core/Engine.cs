@@ -407,9 +407,13 @@ public sealed class Engine
     {
         UnloadScene(withSurvivors: false);
         var scene = Scenes.Open(buildIndex);
+        var earlierSurvivors = survivors.Count;
         using (DeferActivation())
             Scenes.BuilderOf(buildIndex)(scene);
         foreach (var root in scene.Roots.ToArray())
+            root.ActivateTree();
+        // Objects the builder made survivors are no longer roots of the scene, yet they wake with it.
+        foreach (var root in survivors.Skip(earlierSurvivors).ToArray())
             root.ActivateTree();
     }
 

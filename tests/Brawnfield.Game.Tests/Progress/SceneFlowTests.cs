@@ -1,3 +1,4 @@
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 
@@ -28,7 +29,6 @@ public class SceneFlowTests
     public void SceneParametersPassOnceAndReadEmptyWhenAbsent()
     {
         var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes).Start(SceneNames.SplashIndex);
-        SceneHandler.ClearParam();
         Assert.Equal("", SceneHandler.GetParam("OpenShop"));
         Assert.Null(SceneHandler.GetSceneParameters());
 
@@ -43,7 +43,23 @@ public class SceneFlowTests
         SceneHandler.Load(SceneNames.Splash, null);
         runner.RunFrames(1);
         Assert.Equal("", SceneHandler.GetParam("OpenShop"));
-        SceneHandler.ClearParam();
+    }
+
+    [Fact]
+    public void SceneParametersAndTheLevelsFolderBelongToTheRun()
+    {
+        var first = new HeadlessRunner(BrawnfieldGame.RegisterScenes).Start(SceneNames.SplashIndex);
+        SceneHandler.SetParam("OpenShop", "true");
+        LevelScene.LevelsFolder = Path.Combine(Path.GetTempPath(), "elsewhere");
+
+        var second = new HeadlessRunner(BrawnfieldGame.RegisterScenes).Start(SceneNames.SplashIndex);
+        Assert.Null(SceneHandler.parameters);
+        Assert.Equal(LevelScene.DefaultLevelsFolder, LevelScene.LevelsFolder);
+
+        first.RunFrames(1);
+        Assert.Equal("true", SceneHandler.GetParam("OpenShop"));
+        second.RunFrames(1);
+        Assert.Equal("", SceneHandler.GetParam("OpenShop"));
     }
 
     [Theory]

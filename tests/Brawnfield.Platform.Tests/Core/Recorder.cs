@@ -5,12 +5,13 @@ namespace Brawnfield.Platform.Tests.Core;
 /// <summary>Writes every lifecycle call into a shared journal as "label.Step".</summary>
 internal sealed class Recorder : Component
 {
-    // Components added at run time wake inside AddComponent, before a caller could configure them.
-    public static List<string>? AmbientJournal;
-    public static string AmbientLabel = "";
+    // Components added at run time wake inside AddComponent, before a caller could configure them. Per thread, as
+    // tests run side by side.
+    [ThreadStatic] public static List<string>? AmbientJournal;
+    [ThreadStatic] public static string? AmbientLabel;
 
     public List<string> Journal = AmbientJournal ?? new();
-    public string Label = AmbientLabel;
+    public string Label = AmbientLabel ?? "";
     public Action<Recorder>? OnUpdate;
 
     private void Note(string step) => Journal.Add($"{Label}.{step}");
