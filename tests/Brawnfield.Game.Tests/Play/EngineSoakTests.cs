@@ -16,7 +16,7 @@ public class EngineSoakTests(ITestOutputHelper output)
 
     // Opening a level takes about 150 ms (its blocks are drawn afresh), so attempts run on several threads at once,
     // each with its own engine, to keep the soak near 20 s.
-    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Math.Min(Environment.ProcessorCount, 8) };
+    private static readonly ParallelOptions Workers = new() { MaxDegreeOfParallelism = Environment.ProcessorCount };
 
     [Fact]
     public void AThousandAttemptsKeepTheHeapFlat()
