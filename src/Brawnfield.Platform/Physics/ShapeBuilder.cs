@@ -76,6 +76,11 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
             collider.AddFixture(new EdgeShape(vertices[0], vertices[1]), Target);
             return;
         }
-        collider.AddFixture(new ChainShape(vertices, loop && vertices.Count > 2), Target);
+        // One edge fixture per segment, each with its neighbours as ghost vertices, is what a chain collides as; the
+        // library's own chain contacts and ray casts go through one static scratch edge shared by every world in
+        // the process, which worlds stepping on other threads would overwrite.
+        var chain = new ChainShape(vertices, loop && vertices.Count > 2);
+        for (var i = 0; i < chain.ChildCount; i++)
+            collider.AddFixture(chain.GetChildEdge(i), Target);
     }
 }
