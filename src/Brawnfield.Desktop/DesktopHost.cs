@@ -79,8 +79,6 @@ public sealed class DesktopHost : IDisposable
     {
         var r = renderer ?? throw new InvalidOperationException("Open the window first");
         var loop = FixedRateLoop.For(engine);
-        // The first picture shows a frame that has run, not a scene whose components have not started.
-        var primed = false;
         var physicsView = new PhysicsDebugDrawer(r);
         var showPhysics = false;
         var last = Stopwatch.GetTimestamp();
@@ -97,10 +95,12 @@ public sealed class DesktopHost : IDisposable
             r.EnsureTarget(area.Width, area.Height);
 
             var now = Stopwatch.GetTimestamp();
-            var elapsed = primed ? Stopwatch.GetElapsedTime(last, now).TotalSeconds : FixedRateLoop.FrameSeconds;
+            loop.Advance(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
-            primed = true;
-            loop.Advance(elapsed);
+            // A scene opened by the last frame is drawn only once its components have started (its character
+            // placed, its pause banner hidden), so its first picture is never a half-built one.
+            if (engine.Scenes.ActiveScene.FramesRun == 0)
+                engine.Frame(GameTime.FixedStep);
             audio?.Update();
             drawer.Draw(engine, r);
             // Menus have no physics world; the view shows nothing there rather than making one.

@@ -95,6 +95,7 @@ public sealed class Engine
         Time.Advance(Math.Clamp(frameTime, 0f, MaxFrameTime));
         GameInput.Latch();
         var scene = Scenes.ActiveScene;
+        scene.FramesRun++;
 
         foreach (var system in scene.Systems.ToArray())
             system.FrameStart();

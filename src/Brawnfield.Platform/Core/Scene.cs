@@ -18,6 +18,9 @@ public sealed class Scene
     public int BuildIndex { get; }
 
     public IReadOnlyList<SceneObject> Roots => roots;
+
+    /// <summary>Frames run since the scene opened; 0 while none of its components has started.</summary>
+    public int FramesRun { get; internal set; }
     internal IReadOnlyList<SceneSystem> Systems => systems;
 
     /// <summary>The scene's system of that kind, created on first use.</summary>
