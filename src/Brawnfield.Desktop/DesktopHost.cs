@@ -74,6 +74,9 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>Raised once, when the first frame is on the screen.</summary>
+    public event Action? FirstFrameDrawn;
+
     /// <summary>Runs frames until the window is closed.</summary>
     public void Run()
     {
@@ -82,6 +85,7 @@ public sealed class DesktopHost : IDisposable
         var physicsView = new PhysicsDebugDrawer(r);
         var showPhysics = false;
         var last = Stopwatch.GetTimestamp();
+        var firstFrame = FirstFrameDrawn;
         while (!Raylib.WindowShouldClose())
         {
             if (input.TakeKeyPress(KeyboardKey.F11))
@@ -114,6 +118,8 @@ public sealed class DesktopHost : IDisposable
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
                 new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
             Raylib.EndDrawing();
+            firstFrame?.Invoke();
+            firstFrame = null;
             WaitForNextFrame();
         }
     }

@@ -14,6 +14,7 @@ public sealed record LaunchOptions
           --window WxH     window size in pixels (default 540x960)
           --fullscreen     start fullscreen (F11 toggles)
           --data-dir DIR   keep settings and the log in DIR
+          --cache-dir DIR  keep the painted art in DIR (default: the user's cache folder)
           --level N        start straight into level N (1 to 160)
           --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene)
           --verbose        also log the details that repeat every frame
@@ -24,6 +25,7 @@ public sealed record LaunchOptions
     public int WindowHeight { get; init; } = DefaultHeight;
     public bool Fullscreen { get; init; }
     public string? DataDir { get; init; }
+    public string? CacheDir { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Verbose { get; init; }
@@ -50,6 +52,9 @@ public sealed record LaunchOptions
                     break;
                 case "--data-dir":
                     options = options with { DataDir = Value(args, ref i, name, inline) };
+                    break;
+                case CacheFolder.ArgumentName:
+                    options = options with { CacheDir = Value(args, ref i, name, inline) };
                     break;
                 case "--scene":
                     options = options with { Scene = Value(args, ref i, name, inline) };

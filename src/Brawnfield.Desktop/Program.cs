@@ -1,5 +1,8 @@
+using System.Diagnostics;
 using Brawnfield.Desktop.Scenes;
 using Brawnfield.Game;
+using Brawnfield.Game.Content;
+using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Services;
 using Brawnfield.Platform.Clock;
@@ -76,6 +79,8 @@ public static class Program
 
         using var log = new PlatformLog(Path.Combine(dataFolder, LogFileName), verbose: options.Verbose);
         var settings = SettingsStore.Open(dataFolder, log.Write);
+        var artFolder = Path.Combine(CacheFolder.Choose(options.CacheDir, Environment.GetEnvironmentVariable), "art");
+        GameArt.UseCache(new ArtCache(artFolder, log.Write));
         var engine = new Engine(settings, log, seed: Environment.TickCount);
         BrawnfieldGame.RegisterScenes(engine);
         using var timeFetch = new HttpDateFetch();
@@ -98,6 +103,13 @@ public static class Program
 
         using (var host = new DesktopHost(engine, options))
         {
+            host.FirstFrameDrawn += () =>
+            {
+                log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
+                // The rest of the art, so that later scenes open without painting; the first frame went first.
+                GameArt.WarmUpInBackground().ContinueWith(t => log.Write($"painting the art failed: {t.Exception!.GetBaseException().Message}"),
+                    TaskContinuationOptions.OnlyOnFaulted);
+            };
             try
             {
                 if (!host.Open())

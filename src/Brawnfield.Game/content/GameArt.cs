@@ -8,14 +8,31 @@ namespace Brawnfield.Game.Content;
 /// <summary>The one art library of the run, and the sprites scenes make from it.</summary>
 public static class GameArt
 {
-    private static readonly Lazy<ArtLibrary> Shared = new(() => new ArtLibrary());
+    private static ArtCache? cache;
+    private static readonly Lazy<ArtLibrary> Shared = new(() => new ArtLibrary(cache));
     private static readonly ConcurrentDictionary<(string, int), Sprite> Sprites = new();
     private static readonly ConcurrentDictionary<string, Sprite> Backgrounds = new();
 
     public static ArtLibrary Library => Shared.Value;
 
-    /// <summary>Draws every picture on worker threads, so the first level opens without a wait for its art.</summary>
-    public static Task WarmUpInBackground() => Task.Run(() => Library.DrawAll(parallel: true));
+    /// <summary>Keeps painted pictures in <paramref name="artCache"/>; only before the library is first used.</summary>
+    public static void UseCache(ArtCache artCache)
+    {
+        if (Shared.IsValueCreated)
+            throw new InvalidOperationException("the art library is in use already; choose its cache before the first scene");
+        cache = artCache;
+    }
+
+    /// <summary>
+    /// Paints (or reads from the cache) every picture on worker threads, so that later scenes find their art
+    /// ready; only a window does this, after its first frame: headless runs paint nothing they do not read.
+    /// </summary>
+    public static Task WarmUpInBackground() => Task.Run(() =>
+    {
+        Library.DrawAll(parallel: true);
+        foreach (var map in ArtNames.Maps)
+            Background(map).Image.Paint();
+    });
 
     /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>
     public static Sprite Sprite(string name, int frame = 0) =>

@@ -1,27 +1,68 @@
 namespace Brawnfield.Platform.Rendering;
 
 /// <summary>
-/// A CPU-side RGBA picture. Art is drawn into these at start-up and breakable sprites edit them
+/// A CPU-side RGBA picture. Art is painted into these when first looked at and breakable sprites edit them
 /// at run time; the renderer uploads a picture once and afterwards only its dirty region.
 /// </summary>
 public sealed class PixelImage
 {
+    private readonly Lock paintLock = new();
+    private Func<Rgba[]>? paint;
+    private volatile Rgba[]? pixels;
     private int dirtyMinX = int.MaxValue, dirtyMinY = int.MaxValue, dirtyMaxX = -1, dirtyMaxY = -1;
 
     public PixelImage(int width, int height)
     {
-        if (width <= 0 || height <= 0)
-            throw new ArgumentOutOfRangeException(nameof(width), $"image size {width} x {height} must be positive");
+        CheckSize(width, height);
         Width = width;
         Height = height;
-        Pixels = new Rgba[width * height];
+        pixels = new Rgba[width * height];
+    }
+
+    /// <summary>
+    /// A picture of a known size whose pixels <paramref name="paint"/> makes on first use, once, on whichever
+    /// thread asks first: sizes and pivots are there at once, the painting only where someone looks.
+    /// </summary>
+    public PixelImage(int width, int height, Func<Rgba[]> paint)
+    {
+        CheckSize(width, height);
+        Width = width;
+        Height = height;
+        this.paint = paint;
     }
 
     public int Width { get; }
     public int Height { get; }
 
-    /// <summary>Row-major pixels, row 0 at the top.</summary>
-    public Rgba[] Pixels { get; }
+    /// <summary>Row-major pixels, row 0 at the top (painted first if this is a picture painted on first use).</summary>
+    public Rgba[] Pixels => pixels ?? Paint();
+
+    /// <summary>False until the pixels of a picture painted on first use have been made.</summary>
+    public bool IsPainted => pixels != null;
+
+    /// <summary>Makes the pixels now, if not made yet (warm-ups on worker threads).</summary>
+    public Rgba[] Paint()
+    {
+        if (pixels is { } ready)
+            return ready;
+        lock (paintLock)
+        {
+            if (pixels is { } done)
+                return done;
+            var made = paint!();
+            if (made.Length != Width * Height)
+                throw new InvalidOperationException($"a painter made {made.Length} pixels for a {Width} x {Height} picture");
+            paint = null;
+            pixels = made;
+            return made;
+        }
+    }
+
+    private static void CheckSize(int width, int height)
+    {
+        if (width <= 0 || height <= 0)
+            throw new ArgumentOutOfRangeException(nameof(width), $"image size {width} x {height} must be positive");
+    }
 
     /// <summary>Bumped on every change, so caches of anything derived from the pixels can tell they are stale.</summary>
     public int Version { get; private set; }

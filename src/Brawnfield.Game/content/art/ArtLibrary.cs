@@ -18,8 +18,10 @@ namespace Brawnfield.Game.Content.Art;
 /// art.Background("JUNGLE", 540, 960)               // a background or splash at any pixel size
 /// </code>
 ///
-/// Entries are drawn lazily and cached; <see cref="DrawAll"/> draws the rest up front (in parallel),
-/// e.g. during the splash. Drawing is deterministic: the same entry gives the same bytes every time.
+/// Asking for an entry paints nothing: its sizes, pivot and anchors are there at once, and its pixels are painted
+/// (or read from the <see cref="ArtCache"/>) the first time someone looks at them, so a headless run paints
+/// nothing it does not read. <see cref="DrawAll"/> paints the rest up front (in parallel), e.g. behind the first
+/// drawn frame. Painting is deterministic: the same entry gives the same bytes every time.
 /// Characters face right, enemies and princesses face left; sprites flip for the other way.
 /// </summary>
 public sealed class ArtLibrary
@@ -31,30 +33,31 @@ public sealed class ArtLibrary
     private readonly SplashPainter splash;
     private readonly BlockPainter blocks;
 
-    public ArtLibrary() : this(ArtScale.Reference)
+    public ArtLibrary(ArtCache? cache = null) : this(ArtScale.Reference, cache)
     {
     }
 
-    public ArtLibrary(ArtScale scale)
+    public ArtLibrary(ArtScale scale, ArtCache? cache = null)
     {
         if (!(scale.PixelsPerUnit >= 8 && scale.PixelsPerUnit <= 1024))
             throw new ArgumentOutOfRangeException(nameof(scale), $"pixels per unit {scale.PixelsPerUnit} is outside 8..1024");
         Scale = scale;
-        backgrounds = new BackgroundPainter(scale);
-        splash = new SplashPainter(scale);
-        blocks = new BlockPainter(scale);
+        Pictures = new PictureStore(scale, cache);
+        backgrounds = new BackgroundPainter(scale, Pictures);
+        splash = new SplashPainter(scale, Pictures);
+        blocks = new BlockPainter(scale, Pictures);
         IArtPainter[] painters =
         [
             splash,
-            new IconPainter(scale),
-            new CharacterPainter(scale),
-            new PunchPainter(scale),
-            new EnemyPainter(scale),
-            new PrincessPainter(scale),
+            new IconPainter(scale, Pictures),
+            new CharacterPainter(scale, Pictures),
+            new PunchPainter(scale, Pictures),
+            new EnemyPainter(scale, Pictures),
+            new PrincessPainter(scale, Pictures),
             blocks,
-            new PropPainter(scale),
-            new EffectPainter(scale),
-            new InterfacePainter(scale),
+            new PropPainter(scale, Pictures),
+            new EffectPainter(scale, Pictures),
+            new InterfacePainter(scale, Pictures),
             backgrounds,
         ];
         foreach (var painter in painters)
@@ -68,21 +71,25 @@ public sealed class ArtLibrary
 
     public ArtScale Scale { get; }
 
+    /// <summary>Where the pixels come from, and how many entries have been painted.</summary>
+    public PictureStore Pictures { get; }
+
     /// <summary>Every entry name, in a stable order.</summary>
     public IReadOnlyList<string> Names => names;
 
-    /// <summary>The map's background at any pixel size (the entry holds the 1080 × 1920 reference at this scale).</summary>
-    public Platform.Rendering.PixelImage Background(string map, int width, int height) => backgrounds.Draw(Palette.ForMap(map), width, height);
+    /// <summary>The map's background at any pixel size (the entry holds the 1080 × 1920 reference at this scale), painted on first use.</summary>
+    public Platform.Rendering.PixelImage Background(string map, int width, int height) => backgrounds.Picture(Palette.ForMap(map), width, height);
 
-    /// <summary>The splash title card at any pixel size.</summary>
-    public Platform.Rendering.PixelImage Splash(int width, int height) => splash.Draw(width, height);
+    /// <summary>The splash title card at any pixel size, painted on first use.</summary>
+    public Platform.Rendering.PixelImage Splash(int width, int height) => splash.Picture(width, height);
 
-    /// <summary>A block of one of <see cref="ArtNames.Materials"/> drawn at exactly <paramref name="width"/> × <paramref name="height"/> units (pivot in the middle); not cached.</summary>
-    public ArtEntry Block(string material, float width, float height) => blocks.DrawBlock($"{ArtNames.Block(material)}@{width}x{height}", material, Size(width), Size(height), null);
+    /// <summary>A block of one of <see cref="ArtNames.Materials"/> at exactly <paramref name="width"/> × <paramref name="height"/> units (pivot in the middle); a new entry each call.</summary>
+    public ArtEntry Block(string material, float width, float height) =>
+        blocks.DrawBlock(FormattableString.Invariant($"{ArtNames.Block(material)}@{width}x{height}"), material, Size(width), Size(height), null);
 
-    /// <summary>A map's ground piece (with its grass, crust or cap along the top) at an exact size; not cached.</summary>
+    /// <summary>A map's ground piece (with its grass, crust or cap along the top) at an exact size; a new entry each call.</summary>
     public ArtEntry Ground(string map, float width, float height) =>
-        blocks.DrawBlock($"{ArtNames.Ground(map)}@{width}x{height}", BlockPainter.GroundMaterial(map), Size(width), Size(height), map);
+        blocks.DrawBlock(FormattableString.Invariant($"{ArtNames.Ground(map)}@{width}x{height}"), BlockPainter.GroundMaterial(map), Size(width), Size(height), map);
 
     private static float Size(float units) =>
         units is >= 0.05f and <= 40f ? units : throw new ArgumentOutOfRangeException(nameof(units), $"size {units} units is outside 0.05..40");
@@ -99,14 +106,20 @@ public sealed class ArtLibrary
         return drawn.GetOrAdd(name, _ => new Lazy<ArtEntry>(draw, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
-    /// <summary>Draws every entry not drawn yet.</summary>
+    /// <summary>Paints (or reads from the cache) every entry not painted yet.</summary>
     public void DrawAll(bool parallel = true)
     {
         if (parallel)
-            Parallel.ForEach(names, name => Get(name));
+            Parallel.ForEach(names, Paint);
         else
             foreach (var name in names)
-                Get(name);
+                Paint(name);
+    }
+
+    private void Paint(string name)
+    {
+        foreach (var frame in Get(name).Frames)
+            frame.Paint();
     }
 
 }

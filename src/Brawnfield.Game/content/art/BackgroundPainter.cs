@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Content.Art;
 /// Map backgrounds on the 1080 × 1920 portrait reference: sky gradient, far silhouettes, mid scenery
 /// and near details, all muted and darker than the playfield so bodies stand out.
 /// </summary>
-internal sealed class BackgroundPainter(ArtScale scale) : Painter(scale)
+internal sealed class BackgroundPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private const float RefW = 1080, RefH = 1920;
 
@@ -17,14 +17,20 @@ internal sealed class BackgroundPainter(ArtScale scale) : Painter(scale)
         {
             var palette = p;
             yield return (ArtNames.Background(p.Map), () => new ArtEntry(ArtNames.Background(palette.Map),
-                [Draw(palette, (int)(RefW * Scale.Factor), (int)(RefH * Scale.Factor))], new Vector2(0.5f, 0.5f), Scale.PixelsPerUnit));
+                [Picture(palette, (int)(RefW * Scale.Factor), (int)(RefH * Scale.Factor))], new Vector2(0.5f, 0.5f), Scale.PixelsPerUnit));
         }
     }
 
-    public PixelImage Draw(Palette p, int width, int height)
+    /// <summary>The map's background at <paramref name="width"/> × <paramref name="height"/> pixels, painted on first use.</summary>
+    public PixelImage Picture(Palette p, int width, int height)
     {
         if (width <= 0 || height <= 0)
             throw new ArgumentOutOfRangeException(nameof(width), $"background size {width} x {height} must be positive");
+        return Deferred(FormattableString.Invariant($"{ArtNames.Background(p.Map)}@{width}x{height}"), width, height, () => Draw(p, width, height));
+    }
+
+    private PixelImage Draw(Palette p, int width, int height)
+    {
         var image = new PixelImage(width, height);
         var c = new PixelCanvas(image);
         var k = MathF.Max(width / RefW, height / RefH);

@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Content.Art;
 /// Blocks of every material, ground and wall per map (nine-slice entries of 1 × 1 unit, or drawn at
 /// an exact size with <see cref="DrawBlock"/>), and the big seamless breakable-scenery textures.
 /// </summary>
-internal sealed class BlockPainter(ArtScale scale) : Painter(scale)
+internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private const float Unit = 1f;
     private const float BreakableUnits = 3.2f;
@@ -208,39 +208,44 @@ internal sealed class BlockPainter(ArtScale scale) : Painter(scale)
     /// <summary>A big seamless texture for breakable scenery: features wrap across the edges.</summary>
     private ArtEntry Breakable(string map)
     {
-        var p = Palette.ForMap(map);
-        var frame = Frame(BreakableUnits, BreakableUnits, 0, 0);
-        var c = frame.Canvas;
-        var s = BreakableUnits;
-        var material = map switch { "HELL" => "basalt", "JUNGLE" => "earth", "ARENA" => "sandstone", _ => "clay" };
-        var colour = MaterialColour(material);
-        c.FillAll(colour);
-        foreach (var dx in new[] { -s, 0, s })
-            foreach (var dy in new[] { -s, 0, s })
-            {
-                c.Save();
-                c.Translate(dx, dy);
-                var local = new Random(StableHash.Of("breakable" + map));
-                for (var i = 0; i < 60; i++)
+        var layout = Frame(BreakableUnits, BreakableUnits, 0, 0);
+        var image = Deferred(ArtNames.Breakable(map), layout.Width, layout.Height, () =>
+        {
+            var p = Palette.ForMap(map);
+            var frame = Frame(BreakableUnits, BreakableUnits, 0, 0);
+            var c = frame.Canvas;
+            var s = BreakableUnits;
+            var material = map switch { "HELL" => "basalt", "JUNGLE" => "earth", "ARENA" => "sandstone", _ => "clay" };
+            var colour = MaterialColour(material);
+            c.FillAll(colour);
+            foreach (var dx in new[] { -s, 0, s })
+                foreach (var dy in new[] { -s, 0, s })
                 {
-                    var x = (float)local.NextDouble() * s;
-                    var y = (float)local.NextDouble() * s;
-                    var r = 0.05f + 0.18f * (float)local.NextDouble();
-                    var tone = i % 3 == 0 ? Tones.Lighter(colour, 0.2f) : Tones.Shadow(colour);
-                    c.Fill(Shape.Blob(V(x - r, y), V(x - r * 0.3f, y - r * 0.8f), V(x + r, y - r * 0.4f), V(x + r * 0.8f, y + r * 0.6f), V(x - r * 0.2f, y + r * 0.8f)), Tones.Alpha(tone, 0.8f));
+                    c.Save();
+                    c.Translate(dx, dy);
+                    var local = new Random(StableHash.Of("breakable" + map));
+                    for (var i = 0; i < 60; i++)
+                    {
+                        var x = (float)local.NextDouble() * s;
+                        var y = (float)local.NextDouble() * s;
+                        var r = 0.05f + 0.18f * (float)local.NextDouble();
+                        var tone = i % 3 == 0 ? Tones.Lighter(colour, 0.2f) : Tones.Shadow(colour);
+                        c.Fill(Shape.Blob(V(x - r, y), V(x - r * 0.3f, y - r * 0.8f), V(x + r, y - r * 0.4f), V(x + r * 0.8f, y + r * 0.6f), V(x - r * 0.2f, y + r * 0.8f)), Tones.Alpha(tone, 0.8f));
+                    }
+                    for (var i = 0; i < 6; i++)
+                    {
+                        var x = (float)local.NextDouble() * s;
+                        var y = (float)local.NextDouble() * s;
+                        var accent = map switch { "HELL" => p.Accent, "JUNGLE" => Palette.Jungle.Extra, "ARENA" => Palette.Arena.Block, _ => Palette.Desert.Accent2 };
+                        var pts = new List<Vector2> { V(x, y) };
+                        for (var k = 0; k < 4; k++)
+                            pts.Add(pts[^1] + V(0.2f + 0.2f * (float)local.NextDouble(), -0.15f + 0.3f * (float)local.NextDouble()));
+                        c.Fill(Shape.Stroke(Contours.SmoothOpen(pts), map == "HELL" ? 0.035f : 0.05f), Tones.Alpha(accent, 0.85f));
+                    }
+                    c.Restore();
                 }
-                for (var i = 0; i < 6; i++)
-                {
-                    var x = (float)local.NextDouble() * s;
-                    var y = (float)local.NextDouble() * s;
-                    var accent = map switch { "HELL" => p.Accent, "JUNGLE" => Palette.Jungle.Extra, "ARENA" => Palette.Arena.Block, _ => Palette.Desert.Accent2 };
-                    var pts = new List<Vector2> { V(x, y) };
-                    for (var k = 0; k < 4; k++)
-                        pts.Add(pts[^1] + V(0.2f + 0.2f * (float)local.NextDouble(), -0.15f + 0.3f * (float)local.NextDouble()));
-                    c.Fill(Shape.Stroke(Contours.SmoothOpen(pts), map == "HELL" ? 0.035f : 0.05f), Tones.Alpha(accent, 0.85f));
-                }
-                c.Restore();
-            }
-        return new ArtEntry(ArtNames.Breakable(map), [frame.Image], Vector2.Zero, Scale.PixelsPerUnit, tileable: true);
+            return frame.Image;
+        });
+        return new ArtEntry(ArtNames.Breakable(map), [image], Vector2.Zero, Scale.PixelsPerUnit, tileable: true);
     }
 }

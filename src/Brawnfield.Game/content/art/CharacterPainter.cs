@@ -8,7 +8,7 @@ namespace Brawnfield.Game.Content.Art;
 /// behind the body and no punching arm (the game stretches the arm from the "Shoulder" anchor and
 /// draws the fist on its own). Frames: idle ×3, attack, hit, win ×2, lose ×2, dead.
 /// </summary>
-internal sealed class CharacterPainter(ArtScale scale) : Painter(scale)
+internal sealed class CharacterPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     public const float SpriteWidth = 1.5f;
     public const float SpriteHeight = 1.6f;

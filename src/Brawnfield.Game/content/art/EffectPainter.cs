@@ -4,7 +4,7 @@ using Brawnfield.Platform.Rendering;
 namespace Brawnfield.Game.Content.Art;
 
 /// <summary>Effects: the aim dash, explosion, smoke puff, confetti pieces, impact spark and the hole stamp.</summary>
-internal sealed class EffectPainter(ArtScale scale) : Painter(scale)
+internal sealed class EffectPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private static readonly Rgba[] ConfettiColours =
         [Tones.Hex("#FF5D8F"), Tones.Hex("#FFD23F"), Tones.Hex("#3D9BF0"), Tones.Hex("#5BCB3F"), Tones.Hex("#9B5DE5"), Tones.Hex("#FF9A2E")];

@@ -8,7 +8,7 @@ namespace Brawnfield.Game.Content.Art;
 /// horns and a forked tail, JUNGLE monkey bandits, ARENA helmeted gladiator thugs and DESERT
 /// turbaned bandits. Frames: idle ×2, hit, dead, win ×2. The pivot is the middle of the body.
 /// </summary>
-internal sealed class EnemyPainter(ArtScale scale) : Painter(scale)
+internal sealed class EnemyPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     public const float SpriteWidth = 1.4f, SpriteHeight = 1.4f;
     private const float FeetMargin = 0.12f;

@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Content.Art;
 /// Interface icons, 128 px at the reference scale, drawn on a local box from -50 to 50. Icons meant
 /// to sit on coloured buttons (play, retry, home, close, arrows) are white with the dark outline.
 /// </summary>
-internal sealed class IconPainter(ArtScale scale) : Painter(scale)
+internal sealed class IconPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private const float SizeUnits = 0.8f;
     private static readonly Rgba Gold = Palette.Ui.Gold;

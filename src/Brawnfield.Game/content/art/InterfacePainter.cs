@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Content.Art;
 /// Interface pieces: the rounded panel with its soft drop shadow, buttons with a bevel that sinks
 /// when pressed (both nine-slice), the joystick base and handle, and the tutorial hand.
 /// </summary>
-internal sealed class InterfacePainter(ArtScale scale) : Painter(scale)
+internal sealed class InterfacePainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     public override IEnumerable<(string Name, Func<ArtEntry> Draw)> Entries()
     {
@@ -45,18 +45,23 @@ internal sealed class InterfacePainter(ArtScale scale) : Painter(scale)
     private ArtEntry Panel(float f)
     {
         const float size = 3f;
-        var frame = Frame(size, size, 0, 0);
-        var c = frame.Canvas;
-        c.OutlineWidth = Scale.Outline * 1.8f;
-        var box = Shape.RoundRect(0.12f, 0.1f, size - 0.24f, size - 0.3f, 0.3f);
-        for (var i = 6; i >= 0; i--)
-            c.FillGrown(box.Translated(0, 0.08f), Tones.Hex("#2A1B2E18"), i * 3 * f);
-        c.FillOutlined(box, Palette.Ui.Panel);
-        c.Outline(Shape.RoundRect(0.2f, 0.18f, size - 0.4f, size - 0.46f, 0.22f), Palette.Ui.PanelEdge, 5 * f);
-        c.FillDifference(box, box.Translated(0, -0.06f), Tones.Shadow(Palette.Ui.Panel));
-        c.Fill(Shape.RoundRect(0.4f, 0.3f, 0.6f, 0.06f, 0.03f), Tones.Hex("#FFFFFFCC"));
+        var layout = Frame(size, size, 0, 0);
         var border = (int)(0.5f * Scale.PixelsPerUnit);
-        return new ArtEntry(ArtNames.Panel, [frame.Image], Vector2.Zero, Scale.PixelsPerUnit, slice: new NineSlice(border, border, border, border));
+        var image = Deferred(ArtNames.Panel, layout.Width, layout.Height, () =>
+        {
+            var frame = Frame(size, size, 0, 0);
+            var c = frame.Canvas;
+            c.OutlineWidth = Scale.Outline * 1.8f;
+            var box = Shape.RoundRect(0.12f, 0.1f, size - 0.24f, size - 0.3f, 0.3f);
+            for (var i = 6; i >= 0; i--)
+                c.FillGrown(box.Translated(0, 0.08f), Tones.Hex("#2A1B2E18"), i * 3 * f);
+            c.FillOutlined(box, Palette.Ui.Panel);
+            c.Outline(Shape.RoundRect(0.2f, 0.18f, size - 0.4f, size - 0.46f, 0.22f), Palette.Ui.PanelEdge, 5 * f);
+            c.FillDifference(box, box.Translated(0, -0.06f), Tones.Shadow(Palette.Ui.Panel));
+            c.Fill(Shape.RoundRect(0.4f, 0.3f, 0.6f, 0.06f, 0.03f), Tones.Hex("#FFFFFFCC"));
+            return frame.Image;
+        });
+        return new ArtEntry(ArtNames.Panel, [image], Vector2.Zero, Scale.PixelsPerUnit, slice: new NineSlice(border, border, border, border));
     }
 
     private ArtEntry Button(string colour, bool pressed, float f)
@@ -72,22 +77,27 @@ internal sealed class InterfacePainter(ArtScale scale) : Painter(scale)
             _ => Palette.Ui.Grey,
         };
         const float w = 2.0f, h = 0.84f;
-        var frame = Frame(w, h, 0, 0);
-        var c = frame.Canvas;
-        c.OutlineWidth = Scale.Outline * 1.6f;
-        var depth = pressed ? 0.03f : 0.09f;
-        var top = 0.05f + (pressed ? 0.06f : 0);
-        var faceH = h - 0.2f;
-        var bevel = Shape.RoundRect(0.06f, top + depth, w - 0.12f, faceH, 0.26f);
-        var body = Shape.RoundRect(0.06f, top, w - 0.12f, faceH, 0.26f);
-        if (!pressed)
-            c.Fill(bevel.Translated(0, 0.03f), Tones.Hex("#2A1B2E40"));
-        c.FillOutlined(Shape.Of(bevel, body), Tones.DeepShadow(face));
-        c.Fill(body, face);
-        c.FillDifference(body, body.Translated(0, -0.07f), Tones.Shadow(face));
-        c.FillIntersection(Shape.RoundRect(0.22f, top + 0.07f, w - 0.44f, 0.16f, 0.08f), body, Tones.Alpha(Tones.Lighter(face, 0.7f), 0.75f));
+        var layout = Frame(w, h, 0, 0);
+        var image = Deferred(ArtNames.Button(colour, pressed), layout.Width, layout.Height, () =>
+        {
+            var frame = Frame(w, h, 0, 0);
+            var c = frame.Canvas;
+            c.OutlineWidth = Scale.Outline * 1.6f;
+            var depth = pressed ? 0.03f : 0.09f;
+            var top = 0.05f + (pressed ? 0.06f : 0);
+            var faceH = h - 0.2f;
+            var bevel = Shape.RoundRect(0.06f, top + depth, w - 0.12f, faceH, 0.26f);
+            var body = Shape.RoundRect(0.06f, top, w - 0.12f, faceH, 0.26f);
+            if (!pressed)
+                c.Fill(bevel.Translated(0, 0.03f), Tones.Hex("#2A1B2E40"));
+            c.FillOutlined(Shape.Of(bevel, body), Tones.DeepShadow(face));
+            c.Fill(body, face);
+            c.FillDifference(body, body.Translated(0, -0.07f), Tones.Shadow(face));
+            c.FillIntersection(Shape.RoundRect(0.22f, top + 0.07f, w - 0.44f, 0.16f, 0.08f), body, Tones.Alpha(Tones.Lighter(face, 0.7f), 0.75f));
+            return frame.Image;
+        });
         var border = (int)(0.3f * Scale.PixelsPerUnit);
-        return new ArtEntry(ArtNames.Button(colour, pressed), [frame.Image], Vector2.Zero, Scale.PixelsPerUnit,
+        return new ArtEntry(ArtNames.Button(colour, pressed), [image], Vector2.Zero, Scale.PixelsPerUnit,
             slice: new NineSlice(border, border, border, border));
     }
 

@@ -4,12 +4,14 @@ using Brawnfield.Platform.Rendering;
 namespace Brawnfield.Game.Content.Art;
 
 /// <summary>Shared plumbing of the painters: sprite frames in world units and entry assembly.</summary>
-internal abstract class Painter(ArtScale scale) : IArtPainter
+internal abstract class Painter(ArtScale scale, PictureStore pictures) : IArtPainter
 {
     protected static readonly Rgba Ink = PixelCanvas.Ink;
     protected static readonly Rgba White = Rgba.White;
 
     protected ArtScale Scale { get; } = scale;
+
+    protected PictureStore Pictures { get; } = pictures;
 
     public abstract IEnumerable<(string Name, Func<ArtEntry> Draw)> Entries();
 
@@ -20,19 +22,28 @@ internal abstract class Painter(ArtScale scale) : IArtPainter
     protected ArtEntry Animation(string name, int count, float widthUnits, float heightUnits, Vector2 pivot,
         Action<PixelCanvas, int> draw, float fps = 8, IReadOnlyDictionary<string, Vector2>? anchors = null, NineSlice? slice = null)
     {
-        var frames = new List<PixelImage>(count);
-        for (var i = 0; i < count; i++)
+        var size = new SpriteFrame(Scale, widthUnits, heightUnits, pivot);
+        var frames = Pictures.Deferred(name, count, size.Width, size.Height, () =>
         {
-            var f = new SpriteFrame(Scale, widthUnits, heightUnits, pivot);
-            draw(f.Canvas, i);
-            frames.Add(f.Image);
-        }
+            var painted = new PixelImage[count];
+            for (var i = 0; i < count; i++)
+            {
+                var f = new SpriteFrame(Scale, widthUnits, heightUnits, pivot);
+                draw(f.Canvas, i);
+                painted[i] = f.Image;
+            }
+            return painted;
+        });
         return new ArtEntry(name, frames, pivot, Scale.PixelsPerUnit, anchors, slice, framesPerSecond: fps);
     }
 
     protected ArtEntry Single(string name, float widthUnits, float heightUnits, Vector2 pivot, Action<PixelCanvas> draw,
         IReadOnlyDictionary<string, Vector2>? anchors = null, NineSlice? slice = null) =>
         Animation(name, 1, widthUnits, heightUnits, pivot, (c, _) => draw(c), anchors: anchors, slice: slice);
+
+    /// <summary>One picture of an exact pixel size, painted on first use.</summary>
+    protected PixelImage Deferred(string name, int width, int height, Func<PixelImage> paint) =>
+        Pictures.Deferred(name, 1, width, height, () => [paint()])[0];
 
     protected static Vector2 V(float x, float y) => new(x, y);
 

@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Content.Art;
 /// The princess of each map, about 1.0 unit tall, facing left: a crown, long hair and a long bell
 /// dress in a colour chosen to stand out from that map. Frames: idle ×2, hit, dead, win ×2.
 /// </summary>
-internal sealed class PrincessPainter(ArtScale scale) : Painter(scale)
+internal sealed class PrincessPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private static readonly Dictionary<string, (Rgba Dress, Rgba Hair, Rgba Skin)> Looks = new()
     {

@@ -4,7 +4,7 @@ using Brawnfield.Platform.Rendering;
 namespace Brawnfield.Game.Content.Art;
 
 /// <summary>Level objects: dynamite, obstacles, the switch and its gate, tornado, electric field and the pick-ups.</summary>
-internal sealed class PropPainter(ArtScale scale) : Painter(scale)
+internal sealed class PropPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private static readonly Rgba Steel = Tones.Hex("#A9B4C2"), Red = Tones.Hex("#E0392E"), Wood = Tones.Hex("#A8743F");
 

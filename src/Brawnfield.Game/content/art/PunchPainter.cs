@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Content.Art;
 /// Fists, knuckles to the right, about 0.35 units across: the plain fist per skin glove, the 13 shop
 /// punches (each its own material and trim, with hit frames) and the rocket, big and fire forms.
 /// </summary>
-internal sealed class PunchPainter(ArtScale scale) : Painter(scale)
+internal sealed class PunchPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private const float W = 0.56f, H = 0.44f;
 

@@ -7,29 +7,36 @@ namespace Brawnfield.Game.Content.Art;
 /// The title card: a sunburst, the hero winding up behind a huge stretched fist that bursts toward
 /// the viewer, and the bold "BRAWNFIELD" lettering. Laid out on the 1080 × 1920 portrait reference.
 /// </summary>
-internal sealed class SplashPainter(ArtScale scale) : Painter(scale)
+internal sealed class SplashPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private const float RefW = 1080, RefH = 1920;
 
     public override IEnumerable<(string Name, Func<ArtEntry> Draw)> Entries()
     {
-        yield return (ArtNames.Splash, () => Whole(ArtNames.Splash, Draw((int)(RefW * Scale.Factor), (int)(RefH * Scale.Factor))));
+        yield return (ArtNames.Splash, () => Whole(ArtNames.Splash, Picture((int)(RefW * Scale.Factor), (int)(RefH * Scale.Factor))));
         yield return (ArtNames.Title, () =>
         {
             var w = (int)(1000 * Scale.Factor);
             var h = (int)(620 * Scale.Factor);
-            var image = new PixelImage(w, h);
-            var c = new PixelCanvas(image);
-            c.Scale(Scale.Factor, Scale.Factor);
-            c.Translate(-40, -90);
-            Title(c);
-            return Whole(ArtNames.Title, image);
+            return Whole(ArtNames.Title, Deferred(ArtNames.Title, w, h, () =>
+            {
+                var image = new PixelImage(w, h);
+                var c = new PixelCanvas(image);
+                c.Scale(Scale.Factor, Scale.Factor);
+                c.Translate(-40, -90);
+                Title(c);
+                return image;
+            }));
         });
     }
 
     private ArtEntry Whole(string name, PixelImage image) => new(name, [image], new Vector2(0.5f, 0.5f), Scale.PixelsPerUnit);
 
-    public PixelImage Draw(int width, int height)
+    /// <summary>The title card at <paramref name="width"/> × <paramref name="height"/> pixels, painted on first use.</summary>
+    public PixelImage Picture(int width, int height) =>
+        Deferred(FormattableString.Invariant($"{ArtNames.Splash}@{width}x{height}"), width, height, () => Draw(width, height));
+
+    private PixelImage Draw(int width, int height)
     {
         var image = new PixelImage(width, height);
         var c = new PixelCanvas(image);

@@ -9,24 +9,30 @@ namespace Brawnfield.Game.Content.Art;
 /// </summary>
 public sealed class SpriteFrame
 {
+    // Made on first use: a frame asked only for its size or its anchor fractions allocates no pixels.
+    private readonly Lazy<PixelCanvas> canvas;
+
     public SpriteFrame(ArtScale scale, float widthUnits, float heightUnits, Vector2 pivot)
     {
         Scale = scale;
         Width = Math.Max(1, (int)MathF.Round(widthUnits * scale.PixelsPerUnit));
         Height = Math.Max(1, (int)MathF.Round(heightUnits * scale.PixelsPerUnit));
         Pivot = pivot;
-        Image = new PixelImage(Width, Height);
-        Canvas = new PixelCanvas(Image) { OutlineWidth = scale.Outline };
-        Canvas.Translate(pivot.X * Width, pivot.Y * Height);
-        Canvas.Scale(scale.PixelsPerUnit, scale.PixelsPerUnit);
+        canvas = new Lazy<PixelCanvas>(() =>
+        {
+            var c = new PixelCanvas(new PixelImage(Width, Height)) { OutlineWidth = scale.Outline };
+            c.Translate(pivot.X * Width, pivot.Y * Height);
+            c.Scale(scale.PixelsPerUnit, scale.PixelsPerUnit);
+            return c;
+        }, LazyThreadSafetyMode.None);
     }
 
     public ArtScale Scale { get; }
     public int Width { get; }
     public int Height { get; }
     public Vector2 Pivot { get; }
-    public PixelImage Image { get; }
-    public PixelCanvas Canvas { get; }
+    public PixelImage Image => Canvas.Image;
+    public PixelCanvas Canvas => canvas.Value;
 
     /// <summary>A local point (units from the pivot, y down) as an image fraction, for anchors.</summary>
     public Vector2 Fraction(float x, float y) =>

@@ -70,26 +70,30 @@ public static class BodyFactory
         _ => 2f * new Vector2(shape.Points.Max(p => MathF.Abs(p.X)), shape.Points.Max(p => MathF.Abs(p.Y))),
     };
 
-    /// <summary>Clears the pixels of a block picture that fall outside a round or polygonal shape.</summary>
+    /// <summary>Clears the pixels of a block picture that fall outside a round or polygonal shape (painted on first use).</summary>
     private static Sprite CutToShape(Sprite sprite, LevelShape shape)
     {
-        var image = sprite.Image.Clone();
+        var block = sprite.Image;
         var ppu = sprite.PixelsPerUnit;
-        for (var y = 0; y < image.Height; y++)
+        var cut = new PixelImage(block.Width, block.Height, () =>
         {
-            for (var x = 0; x < image.Width; x++)
+            var image = block.Clone();
+            for (var y = 0; y < image.Height; y++)
             {
-                var local = new Vector2((x + 0.5f) / ppu - image.Width / (2f * ppu), image.Height / (2f * ppu) - (y + 0.5f) / ppu);
-                var inside = shape.Kind == ShapeKind.Circle
-                    ? local.Length() <= shape.Radius
-                    : PolygonContains(shape.Points, local);
-                if (!inside)
-                    image[x, y] = Rgba.Transparent;
+                for (var x = 0; x < image.Width; x++)
+                {
+                    var local = new Vector2((x + 0.5f) / ppu - image.Width / (2f * ppu), image.Height / (2f * ppu) - (y + 0.5f) / ppu);
+                    var inside = shape.Kind == ShapeKind.Circle
+                        ? local.Length() <= shape.Radius
+                        : PolygonContains(shape.Points, local);
+                    if (!inside)
+                        image[x, y] = Rgba.Transparent;
+                }
             }
-        }
-        DrawRim(image, ppu);
-        image.MarkAllDirty();
-        return sprite with { Image = image, Pivot = new Vector2(0.5f, 0.5f) };
+            DrawRim(image, ppu);
+            return image.Pixels;
+        });
+        return sprite with { Image = cut, Pivot = new Vector2(0.5f, 0.5f) };
     }
 
     // Cutting a shape out of a box picture loses its outline; a dark rim restores the cartoon edge.

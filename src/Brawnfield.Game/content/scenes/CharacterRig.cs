@@ -29,7 +29,6 @@ public static class CharacterRig
 
     public static SceneObject Build(Vector2 position, bool faceLeft, PunchKit kit)
     {
-        DrawArtAhead();
         var root = new SceneObject(CharacterPaths.Root);
         root.Transform.LocalPosition = position;
         for (var skin = 0; skin < ArtNames.SkinCount; skin++)
@@ -68,24 +67,6 @@ public static class CharacterRig
         BuildRestingFist(character, skin, fistAt, faceLeft);
         BuildPunchGroup(character, skin, shoulder, faceLeft, kit);
         return character;
-    }
-
-    /// <summary>Every skin's and punch's pictures, drawn on all cores before the rig asks for them one by one.</summary>
-    private static void DrawArtAhead()
-    {
-        var names = new List<string> { ArtNames.Rocket, ArtNames.BigPunch, ArtNames.FirePunch, ArtNames.Explosion };
-        for (var skin = 0; skin < ArtNames.SkinCount; skin++)
-        {
-            names.AddRange(ArtNames.CharacterAnimations.Select(animation => ArtNames.Character(skin, animation)));
-            names.Add(ArtNames.Fist(skin));
-            names.Add(ArtNames.Arm(skin));
-        }
-        for (var punch = 1; punch < ArtNames.PunchCount; punch++)
-        {
-            names.Add(ArtNames.Punch(punch));
-            names.Add(ArtNames.PunchHit(punch));
-        }
-        Parallel.ForEach(names, name => GameArt.Library.Get(name));
     }
 
     private static Vector2 Mirror(Vector2 offset, float side) => new(offset.X * side, offset.Y);

@@ -214,8 +214,14 @@ public sealed class LevelBuilder
         o.AddComponent<BreakableSprite>();
     }
 
-    /// <summary>The map's breakable texture tiled over the piece, cut to its outline, with a dark rim.</summary>
-    private PixelImage SceneryPicture(int width, int height, SceneryMask mask, float ppu)
+    /// <summary>
+    /// The map's breakable texture tiled over the piece, cut to its outline, with a dark rim; painted on first use.
+    /// Its alpha is the piece's collider, so a level with scenery paints this (and the texture) even headless.
+    /// </summary>
+    private PixelImage SceneryPicture(int width, int height, SceneryMask mask, float ppu) =>
+        new(width, height, () => PaintScenery(width, height, mask, ppu));
+
+    private Rgba[] PaintScenery(int width, int height, SceneryMask mask, float ppu)
     {
         var texture = GameArt.Library.Get(ArtNames.Breakable(map)).Image;
         var picture = new PixelImage(width, height);
@@ -232,8 +238,7 @@ public sealed class LevelBuilder
                 picture[x, y] = edge && mask.Shape == MaskShape.Rect ? rim : texture[x % texture.Width, y % texture.Height];
             }
         }
-        picture.MarkAllDirty();
-        return picture;
+        return picture.Pixels;
     }
 
     private static bool InsideMask(SceneryMask mask, Vector2 p, float width, float height) => mask.Shape switch

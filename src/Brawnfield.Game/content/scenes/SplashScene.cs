@@ -12,7 +12,6 @@ public static class SplashScene
 
     public static void Build(Scene scene)
     {
-        GameArt.WarmUpInBackground();
         UiElements.MainCamera(Rgba.FromHex("#FF8A2A"));
         var canvas = UiElements.Canvas("SplashCanvas");
         var root = UiElements.Fill("Splash", canvas.SceneObject);
