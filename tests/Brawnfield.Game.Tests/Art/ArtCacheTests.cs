@@ -1,0 +1,114 @@
+using Brawnfield.Game.Content.Art;
+using Brawnfield.Platform.Rendering;
+
+namespace Brawnfield.Game.Tests.Art;
+
+/// <summary>Painted pictures kept on disk: a second start reads them, and a bad entry is painted again, never used.</summary>
+public sealed class ArtCacheTests : IDisposable
+{
+    // A small scale keeps the painting quick; the cache does not care about the size.
+    private static readonly ArtScale Small = new(24);
+    private static readonly string Entry = ArtNames.Character(3, ArtNames.Idle);
+    private static readonly string Other = ArtNames.Icon("star");
+
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brawnfield-art-" + Guid.NewGuid().ToString("N"));
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    private ArtCache Cache(List<string>? log = null) => new(folder, log == null ? null : log.Add);
+
+    private static Rgba[][] Pixels(ArtLibrary art, string name) => art.Get(name).Frames.Select(f => f.Pixels).ToArray();
+
+    [Fact]
+    public void Asking_for_an_entry_paints_nothing_until_its_pixels_are_read()
+    {
+        var art = new ArtLibrary(Small);
+        var entry = art.Get(Entry);
+
+        Assert.Equal(3, entry.Frames.Count);
+        Assert.True(entry.SizeInUnits.X > 0);
+        _ = entry.AnchorOffset("Shoulder");
+        Assert.All(entry.Frames, f => Assert.False(f.IsPainted));
+        Assert.Equal(0, art.Pictures.Painted);
+
+        _ = entry.Frames[1].Pixels;
+        Assert.Equal(1, art.Pictures.Painted);
+        // The frames of an entry are painted together.
+        Assert.All(entry.Frames, f => Assert.Contains(f.Pixels, p => p.A > 0));
+        Assert.Equal(1, art.Pictures.Painted);
+    }
+
+    [Fact]
+    public void A_second_start_reads_every_picture_from_the_cache_and_gets_the_same_bytes()
+    {
+        var first = new ArtLibrary(Small, Cache());
+        first.DrawAll();
+        var second = new ArtLibrary(Small, Cache());
+        second.DrawAll();
+
+        Assert.Equal(first.Names.Count, first.Pictures.Painted);
+        Assert.Equal(0, second.Pictures.Painted);
+        foreach (var name in first.Names)
+            Assert.Equal(Pixels(first, name), Pixels(second, name));
+        var uncached = new ArtLibrary(Small);
+        Assert.Equal(Pixels(uncached, Entry), Pixels(second, Entry));
+    }
+
+    public static TheoryData<string> Damages() => ["payload byte", "cut short", "one byte more", "other build", "other entry", "empty", "header only"];
+
+    [Theory]
+    [MemberData(nameof(Damages))]
+    public void A_damaged_or_foreign_entry_is_painted_again_and_then_kept_sound(string damage)
+    {
+        var fresh = new ArtLibrary(Small, Cache());
+        var expected = Pixels(fresh, Entry);
+        _ = Pixels(fresh, Other);
+        var path = Cache().PathOf(FormattableString.Invariant($"{Small.PixelsPerUnit}/{Entry}"));
+        var bytes = File.ReadAllBytes(path);
+        var otherBytes = File.ReadAllBytes(Cache().PathOf(FormattableString.Invariant($"{Small.PixelsPerUnit}/{Other}")));
+        File.WriteAllBytes(path, damage switch
+        {
+            "payload byte" => Flip(bytes, bytes.Length - 10),
+            "cut short" => bytes[..^7],
+            "one byte more" => [.. bytes, 0],
+            "other build" => Flip(bytes, 12),
+            "other entry" => otherBytes,
+            "empty" => [],
+            _ => bytes[..40],
+        });
+
+        var log = new List<string>();
+        var again = new ArtLibrary(Small, Cache(log));
+        Assert.Equal(expected, Pixels(again, Entry));
+        Assert.Equal(1, again.Pictures.Painted);
+        // An entry of an earlier build is an expected miss; anything else is worth a line.
+        Assert.Equal(damage == "other build" ? 0 : 1, log.Count);
+
+        var third = new ArtLibrary(Small, Cache());
+        Assert.Equal(expected, Pixels(third, Entry));
+        Assert.Equal(0, third.Pictures.Painted);
+    }
+
+    [Fact]
+    public void A_cache_folder_that_cannot_be_written_leaves_the_pictures_painted_and_says_so()
+    {
+        File.WriteAllText(folder, "a file where the folder should be");
+        var log = new List<string>();
+        var art = new ArtLibrary(Small, Cache(log));
+
+        Assert.Equal(Pixels(new ArtLibrary(Small), Other), Pixels(art, Other));
+        Assert.Single(log);
+        File.Delete(folder);
+    }
+
+    private static byte[] Flip(byte[] bytes, int at)
+    {
+        var copy = bytes.ToArray();
+        copy[at] ^= 0x5A;
+        return copy;
+    }
+}
