@@ -3,6 +3,7 @@ using Brawnfield.Desktop.Scenes;
 using Brawnfield.Game;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Services;
 using Brawnfield.Platform.Clock;
@@ -100,6 +101,9 @@ public static class Program
                 return 2;
             }
         }
+
+        if (first == 0)
+            _ = SplashScene.PaintAhead();
 
         using (var host = new DesktopHost(engine, options))
         {

@@ -11,6 +11,7 @@ public sealed class SceneDrawer
 {
     private readonly List<(int Order, int Sequence, Component Renderer)> world = new();
     private readonly List<Canvas> canvases = new();
+    private readonly List<PixelImage> unpainted = new();
     private readonly Comparison<(int Order, int Sequence, Component Renderer)> byOrder =
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
@@ -32,6 +33,7 @@ public sealed class SceneDrawer
             Collect(root);
         foreach (var root in engine.Survivors)
             Collect(root);
+        PaintShownPictures();
 
         var camera = Camera.Main;
         renderer.BeginFrame(camera?.BackgroundColor ?? Rgba.Black);
@@ -70,6 +72,7 @@ public sealed class SceneDrawer
             {
                 case SpriteRenderer sprite:
                     world.Add((sprite.SortingOrder, world.Count, sprite));
+                    NoteUnpainted(sprite.Sprite);
                     break;
                 case WorldRenderer renderer:
                     world.Add((renderer.SortingOrder, world.Count, renderer));
@@ -77,12 +80,42 @@ public sealed class SceneDrawer
                 case Canvas canvas:
                     // A canvas inside another is drawn as part of it.
                     canvases.Add(canvas);
+                    CollectUnpainted(node);
                     return;
             }
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
             Collect(children[i]);
+    }
+
+    private void CollectUnpainted(SceneObject node)
+    {
+        if (!node.ActiveInHierarchy || node.IsDestroyed)
+            return;
+        foreach (var component in node.Components)
+        {
+            if (component is UI.Image { IsActiveAndEnabled: true } image)
+                NoteUnpainted(image.Sprite);
+        }
+        var children = node.Children;
+        for (var i = 0; i < children.Count; i++)
+            CollectUnpainted(children[i]);
+    }
+
+    private void NoteUnpainted(Sprite? sprite)
+    {
+        if (sprite is { Image.IsPainted: false } && !unpainted.Contains(sprite.Image))
+            unpainted.Add(sprite.Image);
+    }
+
+    // Pictures painted on first use that this frame shows are painted here on every core at once, rather than one
+    // by one as the draw reaches them: a scene's first frame waits for its slowest picture, not for all of them.
+    private void PaintShownPictures()
+    {
+        if (unpainted.Count > 1)
+            Parallel.ForEach(unpainted, picture => picture.Paint());
+        unpainted.Clear();
     }
 
     private static void DrawWorld(Component component, WorldDrawContext context)

@@ -10,6 +10,9 @@ public static class SplashScene
 {
     private static readonly Lazy<Sprite> Picture = new(() => Sprite.Whole(GameArt.Library.Splash(720, 1280), 720f));
 
+    /// <summary>Paints the title picture on a worker while the window opens, so that the first frame need not wait for it.</summary>
+    public static Task PaintAhead() => Task.Run(() => Picture.Value.Image.Paint());
+
     public static void Build(Scene scene)
     {
         UiElements.MainCamera(Rgba.FromHex("#FF8A2A"));
