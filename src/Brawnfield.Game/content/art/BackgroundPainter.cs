@@ -32,7 +32,7 @@ internal sealed class BackgroundPainter(ArtScale scale, PictureStore pictures) :
     private PixelImage Draw(Palette p, int width, int height)
     {
         var image = new PixelImage(width, height);
-        var c = new PixelCanvas(image);
+        using var c = new PixelCanvas(image);
         var k = MathF.Max(width / RefW, height / RefH);
         c.Translate((width - RefW * k) / 2, (height - RefH * k) / 2);
         c.Scale(k, k);

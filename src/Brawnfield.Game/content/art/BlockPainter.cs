@@ -212,7 +212,7 @@ internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Pain
         var image = Deferred(ArtNames.Breakable(map), layout.Width, layout.Height, () =>
         {
             var p = Palette.ForMap(map);
-            var frame = Frame(BreakableUnits, BreakableUnits, 0, 0);
+            using var frame = Frame(BreakableUnits, BreakableUnits, 0, 0);
             var c = frame.Canvas;
             var s = BreakableUnits;
             var material = map switch { "HELL" => "basalt", "JUNGLE" => "earth", "ARENA" => "sandstone", _ => "clay" };

@@ -49,7 +49,7 @@ internal sealed class InterfacePainter(ArtScale scale, PictureStore pictures) : 
         var border = (int)(0.5f * Scale.PixelsPerUnit);
         var image = Deferred(ArtNames.Panel, layout.Width, layout.Height, () =>
         {
-            var frame = Frame(size, size, 0, 0);
+            using var frame = Frame(size, size, 0, 0);
             var c = frame.Canvas;
             c.OutlineWidth = Scale.Outline * 1.8f;
             var box = Shape.RoundRect(0.12f, 0.1f, size - 0.24f, size - 0.3f, 0.3f);
@@ -80,7 +80,7 @@ internal sealed class InterfacePainter(ArtScale scale, PictureStore pictures) : 
         var layout = Frame(w, h, 0, 0);
         var image = Deferred(ArtNames.Button(colour, pressed), layout.Width, layout.Height, () =>
         {
-            var frame = Frame(w, h, 0, 0);
+            using var frame = Frame(w, h, 0, 0);
             var c = frame.Canvas;
             c.OutlineWidth = Scale.Outline * 1.6f;
             var depth = pressed ? 0.03f : 0.09f;

@@ -28,7 +28,7 @@ internal abstract class Painter(ArtScale scale, PictureStore pictures) : IArtPai
             var painted = new PixelImage[count];
             for (var i = 0; i < count; i++)
             {
-                var f = new SpriteFrame(Scale, widthUnits, heightUnits, pivot);
+                using var f = new SpriteFrame(Scale, widthUnits, heightUnits, pivot);
                 draw(f.Canvas, i);
                 painted[i] = f.Image;
             }

@@ -1,3 +1,4 @@
+using System.Buffers;
 using System.Numerics;
 using Brawnfield.Platform.Rendering;
 
@@ -7,11 +8,16 @@ namespace Brawnfield.Game.Content.Art;
 /// Anti-aliased vector drawing into a <see cref="PixelImage"/>: shapes filled with straight-alpha
 /// source-over compositing, optional dark outline grown around the fill, a clip stack, a transform
 /// stack (local coordinates are y down), and the two-tone cel shading every sprite uses.
+/// Disposing hands its coverage masks back for the next canvas.
 /// </summary>
-public sealed class PixelCanvas
+public sealed class PixelCanvas : IDisposable
 {
     /// <summary>The house outline colour: a deep plum rather than black.</summary>
     public static readonly Rgba Ink = Rgba.FromHex("#2A1B2E");
+
+    // Masks up to 1024 × 1024 pixels are reused: painting the library otherwise allocates four times its pixels
+    // in masks. Bigger ones (full-screen backgrounds) are rare and left to the collector rather than kept.
+    private static readonly ArrayPool<float> Masks = ArrayPool<float>.Create(maxArrayLength: 1 << 20, maxArraysPerBucket: 16);
 
     private readonly CoverageRasterizer rasterizer = new();
     private readonly float[] fillMask;
@@ -20,14 +26,28 @@ public sealed class PixelCanvas
     private readonly Stack<float[]?> clips = new();
     private readonly Stack<Matrix3x2> saved = new();
     private float[]? clip;
+    private bool disposed;
 
     public PixelCanvas(PixelImage image)
     {
         Image = image;
         var n = image.Width * image.Height;
-        fillMask = new float[n];
-        outlineMask = new float[n];
-        otherMask = new float[n];
+        // A reused mask holds old coverage: every use clears the box it rasterises into, and reads only that box.
+        fillMask = Masks.Rent(n);
+        outlineMask = Masks.Rent(n);
+        otherMask = Masks.Rent(n);
+    }
+
+    public void Dispose()
+    {
+        if (disposed)
+            return;
+        disposed = true;
+        Masks.Return(fillMask);
+        Masks.Return(outlineMask);
+        Masks.Return(otherMask);
+        while (clips.Count > 0)
+            PopClip();
     }
 
     public PixelImage Image { get; }
@@ -206,21 +226,28 @@ public sealed class PixelCanvas
 
     public void PushClip(Shape shape)
     {
-        var mask = new float[Width * Height];
+        var n = Width * Height;
+        // A clip is read across the whole picture, so a reused one is cleared whole.
+        var mask = Masks.Rent(n);
+        Array.Clear(mask, 0, n);
         var box = CoverageRasterizer.Bounds(shape, Transform, 0, Width, Height);
         if (box.X1 >= box.X0 && box.Y1 >= box.Y0)
         {
             foreach (var part in shape.Parts)
                 rasterizer.Rasterize(part, Transform, 0, mask, Width, Height, box);
             if (clip != null)
-                for (var i = 0; i < mask.Length; i++)
+                for (var i = 0; i < n; i++)
                     mask[i] *= clip[i];
         }
         clips.Push(clip);
         clip = mask;
     }
 
-    public void PopClip() => clip = clips.Pop();
+    public void PopClip()
+    {
+        Masks.Return(clip!);
+        clip = clips.Pop();
+    }
 
     /// <summary>Paints every pixel (under the clip) with the paint, e.g. a background gradient.</summary>
     public void FillAll(Paint paint) => Fill(Shape.Rect(-1e5f, -1e5f, 2e5f, 2e5f).Transformed(InverseOrIdentity()), paint);

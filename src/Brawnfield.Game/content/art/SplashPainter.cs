@@ -21,7 +21,7 @@ internal sealed class SplashPainter(ArtScale scale, PictureStore pictures) : Pai
             return Whole(ArtNames.Title, Deferred(ArtNames.Title, w, h, () =>
             {
                 var image = new PixelImage(w, h);
-                var c = new PixelCanvas(image);
+                using var c = new PixelCanvas(image);
                 c.Scale(Scale.Factor, Scale.Factor);
                 c.Translate(-40, -90);
                 Title(c);
@@ -39,7 +39,7 @@ internal sealed class SplashPainter(ArtScale scale, PictureStore pictures) : Pai
     private PixelImage Draw(int width, int height)
     {
         var image = new PixelImage(width, height);
-        var c = new PixelCanvas(image);
+        using var c = new PixelCanvas(image);
         var k = MathF.Max(width / RefW, height / RefH);
         c.Translate((width - RefW * k) / 2, (height - RefH * k) / 2);
         c.Scale(k, k);

@@ -7,7 +7,7 @@ namespace Brawnfield.Game.Content.Art;
 /// A blank picture sized in world units with a canvas whose local unit is one world unit, y down,
 /// origin at the pivot: painters draw every sprite in world units around its pivot.
 /// </summary>
-public sealed class SpriteFrame
+public sealed class SpriteFrame : IDisposable
 {
     // Made on first use: a frame asked only for its size or its anchor fractions allocates no pixels.
     private readonly Lazy<PixelCanvas> canvas;
@@ -33,6 +33,13 @@ public sealed class SpriteFrame
     public Vector2 Pivot { get; }
     public PixelImage Image => Canvas.Image;
     public PixelCanvas Canvas => canvas.Value;
+
+    /// <summary>Hands the canvas's masks back; the picture stays.</summary>
+    public void Dispose()
+    {
+        if (canvas.IsValueCreated)
+            canvas.Value.Dispose();
+    }
 
     /// <summary>A local point (units from the pivot, y down) as an image fraction, for anchors.</summary>
     public Vector2 Fraction(float x, float y) =>
