@@ -111,8 +111,9 @@ public static class Program
             {
                 log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
                 // The rest of the art, so that later scenes open without painting; the first frame went first.
-                GameArt.WarmUpInBackground().ContinueWith(t => log.Write($"painting the art failed: {t.Exception!.GetBaseException().Message}"),
-                    TaskContinuationOptions.OnlyOnFaulted);
+                GameArt.WarmUpInBackground().ContinueWith(t => log.Write(t.IsFaulted
+                    ? $"painting the art failed: {t.Exception!.GetBaseException().Message}"
+                    : $"art ready; {GameArt.Library.Pictures.Painted} pictures painted, the rest read from the cache"));
             };
             try
             {

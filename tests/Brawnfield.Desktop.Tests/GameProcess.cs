@@ -65,7 +65,9 @@ internal sealed class GameProcess : IDisposable
     public static GameProcess Start(params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "brawnfield-test-" + Guid.NewGuid().ToString("N"));
-        var start = StartInfo([.. args, "--data-dir", dataDir]);
+        // The art cache goes with the data folder unless a test names one: no test reads or fills the user's.
+        var cache = args.Contains(CacheFolder.ArgumentName) ? [] : new[] { CacheFolder.ArgumentName, Path.Combine(dataDir, "cache") };
+        var start = StartInfo([.. args, "--data-dir", dataDir, .. cache]);
         var game = new GameProcess(Process.Start(start)!, dataDir);
         game.Window = game.FindWindow(TimeSpan.FromSeconds(20));
         return game;

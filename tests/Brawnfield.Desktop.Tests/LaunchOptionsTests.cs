@@ -10,6 +10,24 @@ public class LaunchOptionsTests
         Assert.Equal((540, 960, false), (LaunchOptions.Parse([]).WindowWidth, LaunchOptions.Parse([]).WindowHeight, LaunchOptions.Parse([]).Verbose));
     }
 
+    [Fact]
+    public void The_art_cache_is_the_named_folder_else_the_xdg_cache_home_else_the_one_under_home()
+    {
+        Assert.Equal("art/x", LaunchOptions.Parse(["--cache-dir", "art/x"]).CacheDir);
+        Assert.Null(LaunchOptions.Parse([]).CacheDir);
+        Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--cache-dir"]));
+        if (!OperatingSystem.IsLinux())
+            return;
+        var env = new Dictionary<string, string?> { ["HOME"] = "/home/p", ["XDG_CACHE_HOME"] = "/var/cache/p" };
+        Assert.Equal(Path.GetFullPath("art/x"), CacheFolder.Choose("art/x", n => env.GetValueOrDefault(n)));
+        Assert.Equal("/var/cache/p/brawnfield", CacheFolder.Choose(null, n => env.GetValueOrDefault(n)));
+        // The XDG rules ignore a relative cache home.
+        env["XDG_CACHE_HOME"] = "relative";
+        Assert.Equal("/home/p/.cache/brawnfield", CacheFolder.Choose(null, n => env.GetValueOrDefault(n)));
+        env.Remove("XDG_CACHE_HOME");
+        Assert.Equal("/home/p/.cache/brawnfield", CacheFolder.Choose(null, n => env.GetValueOrDefault(n)));
+    }
+
     [Theory]
     [InlineData("--window")]
     [InlineData("--window", "720")]

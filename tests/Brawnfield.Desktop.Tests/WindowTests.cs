@@ -45,6 +45,47 @@ public class WindowTests
     }
 
     [WindowFact]
+    public void A_second_start_on_the_same_cache_folder_paints_no_picture()
+    {
+        var cache = Path.Combine(Path.GetTempPath(), "brawnfield-test-cache-" + Guid.NewGuid().ToString("N"));
+        try
+        {
+            var first = ArtReadyLine(cache);
+            var second = ArtReadyLine(cache);
+
+            Assert.DoesNotContain("art ready; 0 pictures painted", first);
+            Assert.Contains("art ready; 0 pictures painted", second);
+        }
+        finally
+        {
+            Directory.Delete(cache, recursive: true);
+        }
+    }
+
+    /// <summary>Starts the game on <paramref name="cache"/>, waits until all its art is ready, closes it, and gives that log line.</summary>
+    private static string ArtReadyLine(string cache)
+    {
+        using var game = GameProcess.Start(CacheFolder.ArgumentName, cache);
+        var log = Path.Combine(game.DataDir, Program.LogFileName);
+        var deadline = DateTime.UtcNow + TimeSpan.FromSeconds(30);
+        string? line = null;
+        while (line == null && DateTime.UtcNow < deadline)
+        {
+            Thread.Sleep(200);
+            line = File.Exists(log) ? ReadShared(log).Split('\n').FirstOrDefault(l => l.Contains("art ready", StringComparison.Ordinal)) : null;
+        }
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+        return line ?? throw new TimeoutException("the art was not ready within 30 s; the log:\n" + ReadShared(log));
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var stream = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite);
+        return new StreamReader(stream).ReadToEnd();
+    }
+
+    [WindowFact]
     public void A_real_click_on_the_test_button_turns_it_green()
     {
         using var game = GameProcess.Start("--scene", DebugScenes.UiTest);
