@@ -4,6 +4,7 @@ using Brawnfield.Game;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Services;
 using Brawnfield.Platform.Clock;
@@ -110,7 +111,9 @@ public static class Program
             host.FirstFrameDrawn += () =>
             {
                 log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
-                // The rest of the art, so that later scenes open without painting; the first frame went first.
+                // The music and the rest of the art, so that later scenes open without making them; the first frame went first.
+                SoundLibrary.Shared.WarmUpMusic().ContinueWith(t => log.Write($"making the music failed: {t.Exception!.GetBaseException().Message}"),
+                    TaskContinuationOptions.OnlyOnFaulted);
                 GameArt.WarmUpInBackground().ContinueWith(t => log.Write(t.IsFaulted
                     ? $"painting the art failed: {t.Exception!.GetBaseException().Message}"
                     : $"art ready; {GameArt.Library.Pictures.Painted} pictures painted, the rest read from the cache"));

@@ -90,9 +90,14 @@ public class SoundLibraryTests
     public async Task BuildsAreDeterministicAndEffectsAreReadyFirst()
     {
         var again = SoundLibrary.Build();
+        Assert.True(again.ButtonTap.IsMade);
         Assert.True(again.ButtonTap.Samples.SequenceEqual(Library.ButtonTap.Samples));
         Assert.True(again.Explosion.Samples.SequenceEqual(Library.Explosion.Samples));
-        await again.MusicReady.WaitAsync(TimeSpan.FromSeconds(30));
+        // The music is made only when heard or warmed up: a headless run never pays for it.
+        Assert.False(again.MenuMusic.IsMade);
+        Assert.False(again.MapMusic(1).IsMade);
+        await again.WarmUpMusic().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(again.MapMusic(1).IsMade);
         Assert.True(again.MapMusic(1).Samples.SequenceEqual(Library.MapMusic(1).Samples));
     }
 

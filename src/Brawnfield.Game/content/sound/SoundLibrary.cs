@@ -6,7 +6,8 @@ namespace Brawnfield.Game.Content.Sound;
 /// <summary>
 /// Every clip of the game, synthesised once per run. The recipes are independent and pure, so they are built in
 /// parallel. The effects are ready when the library is; the music loops, which cost most of the time (about a second
-/// on one core), go on building in the background, and a loop asked for before it is done is waited for.
+/// on one core), are made when first heard, or ahead of that by <see cref="WarmUpMusic"/> (a window does so behind
+/// its first frame); a headless run, which hears nothing, never makes them.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -40,12 +41,13 @@ public sealed class SoundLibrary
     ];
 
     private readonly Dictionary<string, Lazy<AudioClip>> clips;
+    private readonly int maxParallelism;
 
-    private SoundLibrary(Dictionary<string, Lazy<AudioClip>> clips, TimeSpan buildTime, Task music)
+    private SoundLibrary(Dictionary<string, Lazy<AudioClip>> clips, TimeSpan buildTime, int maxParallelism)
     {
         this.clips = clips;
         BuildTime = buildTime;
-        MusicReady = music;
+        this.maxParallelism = maxParallelism;
     }
 
     /// <summary>The run's library, built on first use.</summary>
@@ -54,10 +56,11 @@ public sealed class SoundLibrary
     /// <summary>Wall-clock time the effects took to build (the music is not counted: it builds in the background).</summary>
     public TimeSpan BuildTime { get; }
 
-    /// <summary>Done when every music loop is built.</summary>
-    public Task MusicReady { get; }
+    /// <summary>Makes every music loop on worker threads, the menu's first; done when all are made.</summary>
+    public Task WarmUpMusic() => Task.Run(() =>
+        Parallel.ForEach(MusicRecipeList, new ParallelOptions { MaxDegreeOfParallelism = maxParallelism }, r => _ = clips[r.Name].Value.SampleCount));
 
-    /// <summary>Every clip, waiting for the music if need be.</summary>
+    /// <summary>Every clip (their samples made when first read).</summary>
     public IReadOnlyList<AudioClip> All => clips.Values.Select(c => c.Value).ToArray();
 
     public AudioClip ButtonTap => this[ClipNames.ButtonTap];
@@ -92,16 +95,17 @@ public sealed class SoundLibrary
         return this[ClipNames.MapMusic[map]];
     }
 
-    /// <summary>Synthesises the effects now and starts the music; <paramref name="maxParallelism"/> 1 builds one clip at a time.</summary>
+    /// <summary>Synthesises the effects now (the music when first used); <paramref name="maxParallelism"/> 1 builds one clip at a time.</summary>
     public static SoundLibrary Build(int maxParallelism = -1)
     {
         var options = new ParallelOptions { MaxDegreeOfParallelism = maxParallelism };
-        var clips = EffectRecipeList.Concat(MusicRecipeList)
+        var clips = EffectRecipeList
             .ToDictionary(r => r.Name, r => new Lazy<AudioClip>(r.Recipe, LazyThreadSafetyMode.ExecutionAndPublication));
+        foreach (var (name, recipe) in MusicRecipeList)
+            clips[name] = new Lazy<AudioClip>(AudioClip.MadeOnFirstUse(name, recipe));
         var watch = Stopwatch.StartNew();
         Parallel.ForEach(EffectRecipeList, options, r => _ = clips[r.Name].Value);
         watch.Stop();
-        var music = Task.Run(() => Parallel.ForEach(MusicRecipeList, options, r => _ = clips[r.Name].Value));
-        return new SoundLibrary(clips, watch.Elapsed, music);
+        return new SoundLibrary(clips, watch.Elapsed, maxParallelism);
     }
 }
