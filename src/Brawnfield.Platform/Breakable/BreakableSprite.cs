@@ -74,6 +74,9 @@ public sealed class BreakableSprite : Collider2D
     /// <summary>Number of collider tiles that have been rebuilt since the sprite woke; a measure for tests and tuning.</summary>
     public int TileRebuilds { get; private set; }
 
+    /// <summary>Number of physics shapes the collider is made of now.</summary>
+    public int ShapeCount => Fixtures.Count;
+
     public void AddDamage(float amount)
     {
         if (float.IsFinite(amount))
