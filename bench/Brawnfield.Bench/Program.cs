@@ -4,5 +4,13 @@ namespace Brawnfield.Bench;
 
 public static class Program
 {
-    public static void Main(string[] args) => BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    public static void Main(string[] args)
+    {
+        if (args.Length > 0 && args[0] == "carves")
+        {
+            CarveRun.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 5);
+            return;
+        }
+        BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
+    }
 }

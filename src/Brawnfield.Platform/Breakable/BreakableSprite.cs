@@ -45,6 +45,7 @@ public sealed class BreakableSprite : Collider2D
     private MaskOutliner? outliner;
     private Body?[] blockBodies = [];
     private List<List<(int X, int Y)>> outlines = new();
+    private HashSet<Fixture> removedFixtures = new();
 
     /// <summary>A round stamp with a soft rim, used when a stamp names no picture.</summary>
     public static PixelImage DefaultStamp => defaultStamp ??= MakeRoundStamp(64);
@@ -73,6 +74,9 @@ public sealed class BreakableSprite : Collider2D
 
     /// <summary>Number of collider tiles that have been rebuilt since the sprite woke; a measure for tests and tuning.</summary>
     public int TileRebuilds { get; private set; }
+
+    /// <summary>Number of physics shapes the collider is made of now.</summary>
+    public int ShapeCount => Fixtures.Count;
 
     public void AddDamage(float amount)
     {
@@ -221,6 +225,7 @@ public sealed class BreakableSprite : Collider2D
         dirtyTiles = [];
         outliner = null;
         outlines = new List<List<(int X, int Y)>>();
+        removedFixtures = new HashSet<Fixture>();
         blockBodies = [];
     }
 
@@ -290,15 +295,23 @@ public sealed class BreakableSprite : Collider2D
             Array.Clear(dirtyTiles);
             return;
         }
+        // All the old shapes go first, in one pass, then the tiles are built anew.
+        for (var t = 0; t < dirtyTiles.Length; t++)
+        {
+            if (!dirtyTiles[t])
+                continue;
+            foreach (var fixture in tileFixtures[t])
+                removedFixtures.Add(fixture);
+            tileFixtures[t].Clear();
+        }
+        RemoveFixtures(removedFixtures);
+        removedFixtures.Clear();
         var builder = new ShapeBuilder(this, ToBodyMatrix(), BuildDensity);
         for (var t = 0; t < dirtyTiles.Length; t++)
         {
             if (!dirtyTiles[t])
                 continue;
             dirtyTiles[t] = false;
-            foreach (var fixture in tileFixtures[t])
-                RemoveFixture(fixture);
-            tileFixtures[t].Clear();
             BuildTile(t, builder);
         }
         AttachedRigidbody?.FixturesChanged();

@@ -270,14 +270,34 @@ public abstract class Collider2D : Component
         return fixture;
     }
 
-    internal void RemoveFixture(Fixture fixture)
+    /// <summary>
+    /// Removes many shapes at once: one pass over the collider's shapes and over each body's contacts, where removing
+    /// them one by one walks both for every shape.
+    /// </summary>
+    internal void RemoveFixtures(HashSet<Fixture> gone)
     {
-        if (fixture.Body is { World: not null } body)
+        if (gone.Count == 0)
+            return;
+        var scanned = new List<Body>(1);
+        foreach (var fixture in gone)
         {
-            WakeTouching(fixture);
-            body.Remove(fixture);
+            if (fixture.Body is not { World: not null } body || scanned.Contains(body))
+                continue;
+            scanned.Add(body);
+            for (var edge = body.ContactList; edge != null; edge = edge.Next)
+            {
+                var contact = edge.Contact;
+                if (contact.IsTouching && (gone.Contains(contact.FixtureA) || gone.Contains(contact.FixtureB)) &&
+                    edge.Other.BodyType != BodyType.Static)
+                    edge.Other.Awake = true;
+            }
         }
-        fixtures.Remove(fixture);
+        foreach (var fixture in gone)
+        {
+            if (fixture.Body is { World: not null } body)
+                body.Remove(fixture);
+        }
+        fixtures.RemoveAll(gone.Contains);
     }
 
     /// <summary>

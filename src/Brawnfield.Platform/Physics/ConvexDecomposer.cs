@@ -37,7 +37,8 @@ internal static class ConvexDecomposer
     /// <summary>Greedy merging of pieces across shared edges while the result stays convex and small enough.</summary>
     private static void Merge(List<List<AVector2>?> pieces)
     {
-        var owner = new Dictionary<(AVector2, AVector2), int>();
+        // Sized for every edge of the triangles up front: growing it step by step leaves a trail of garbage arrays.
+        var owner = new Dictionary<(AVector2, AVector2), int>(pieces.Count * 3);
         for (var i = 0; i < pieces.Count; i++)
             Register(owner, pieces[i]!, i);
         var changed = true;

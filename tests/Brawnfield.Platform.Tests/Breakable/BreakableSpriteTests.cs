@@ -12,7 +12,8 @@ public class BreakableSpriteTests
 {
     private const float PixelsPerUnit = 100f;
 
-    private static BreakableSprite MakeSprite(int width, int height, Func<int, int, bool> opaque, Vector2 position)
+    private static BreakableSprite MakeSprite(int width, int height, Func<int, int, bool> opaque, Vector2 position,
+        RigidbodyType2D? body = null)
     {
         var image = new PixelImage(width, height);
         for (var y = 0; y < height; y++)
@@ -23,6 +24,8 @@ public class BreakableSpriteTests
         var o = new SceneObject("scenery");
         o.Transform.Position = position;
         o.AddComponent<SpriteRenderer>().Sprite = Sprite.Whole(image, PixelsPerUnit);
+        if (body is { } type)
+            o.AddComponent<Rigidbody2D>().BodyType = type;
         return o.AddComponent<BreakableSprite>();
     }
 
@@ -179,6 +182,26 @@ public class BreakableSpriteTests
         Assert.Equal(0, sprite.SolidPixelCount);
         Assert.Empty(sprite.Fixtures);
         Assert.False(Physics2D.Raycast(new Vector2(-2, 0), Vector2.UnitX, 4f));
+    }
+
+    [Fact]
+    public void ManyCarvesAcrossTileSeamsKeepTheColliderTrueToTheMask()
+    {
+        var runner = PhysicsScene.Start();
+        // As level scenery stands: on a static body, all tiles' shapes on one body.
+        var sprite = MakeSprite(256, 256, (_, _) => true, Vector2.Zero, RigidbodyType2D.Static);
+        runner.RunFrames(1);
+        var random = new Random(11);
+        for (var i = 0; i < 60; i++)
+        {
+            var radius = (4f + random.NextSingle() * 28f) / PixelsPerUnit;
+            var place = new Vector2(random.NextSingle() * 2.6f - 1.3f, random.NextSingle() * 2.6f - 1.3f);
+            sprite.StampAt(place, null, new Vector2(2f * radius), random.NextSingle() * 360f, 1f);
+            runner.RunFrames(1);
+        }
+        Assert.InRange(sprite.SolidPixelCount, 256 * 256 / 4, 256 * 256 * 3 / 4);
+        AssertColliderMatchesMask(sprite);
+        Assert.All(sprite.Fixtures, f => Assert.Same(sprite.AttachedRigidbody!.Body, f.Body));
     }
 
     public static TheoryData<string> Patterns => ["checkerboard", "lines", "noise", "rings"];
