@@ -115,8 +115,13 @@ public sealed class DesktopHost : IDisposable
             Raylib.ClearBackground(LetterboxColor);
             // Render textures are stored bottom-up: a negative source height turns them the right way.
             var texture = r.Target.Texture;
+            // Copied opaque: a see-through pixel drawn into the target lowers its alpha, and blending that over the
+            // black window would darken a glow instead of lightening what lies under it.
+            Rlgl.DisableColorBlend();
             Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
                 new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
+            Rlgl.DrawRenderBatchActive();
+            Rlgl.EnableColorBlend();
             Raylib.EndDrawing();
             firstFrame?.Invoke();
             firstFrame = null;

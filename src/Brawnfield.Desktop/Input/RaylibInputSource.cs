@@ -8,7 +8,7 @@ namespace Brawnfield.Desktop.Input;
 
 /// <summary>
 /// The mouse as the pointer (touch screens reach it through the system's pointer emulation), the keyboard and
-/// the first gamepad as actions and the move axis. raylib keeps only the mouse's state at its latest event poll,
+/// the first gamepad as actions and the move axis (arrows, WASD, the d-pad or the left stick). raylib keeps only the mouse's state at its latest event poll,
 /// so the host polls many times a frame and calls <see cref="Sample"/> after each poll; what changed between two
 /// of the game's polls is handed over as counted edges. A press and release that reach raylib within one poll
 /// leave no trace there at all; under X11 the <see cref="X11TapWatch"/> supplies those.
@@ -33,9 +33,18 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         (KeyboardKey.Space, InputAction.Confirm),
     ];
 
+    private static readonly (KeyboardKey Key, Vector2 Direction)[] Directions =
+    [
+        (KeyboardKey.Up, Vector2.UnitY), (KeyboardKey.W, Vector2.UnitY),
+        (KeyboardKey.Down, -Vector2.UnitY), (KeyboardKey.S, -Vector2.UnitY),
+        (KeyboardKey.Left, -Vector2.UnitX), (KeyboardKey.A, -Vector2.UnitX),
+        (KeyboardKey.Right, Vector2.UnitX), (KeyboardKey.D, Vector2.UnitX),
+    ];
+
     private static readonly (GamepadButton Button, InputAction Action)[] Buttons =
     [
         (GamepadButton.RightFaceRight, InputAction.Back),
+        (GamepadButton.MiddleLeft, InputAction.Back),
         (GamepadButton.RightFaceUp, InputAction.Retry),
         (GamepadButton.MiddleRight, InputAction.Pause),
         (GamepadButton.RightFaceDown, InputAction.Confirm),
@@ -44,7 +53,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     // Since the game's last poll.
     private bool mouseDown;
     private int presses, releases, actionsPressed;
-    private Vector2 pressPosition, lastAxis;
+    private Vector2 pressPosition, lastAxis, tappedAxis;
     private float scroll;
     private readonly HashSet<KeyboardKey> keysPressed = new();
 
@@ -90,6 +99,12 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
                 if (key == mapped)
                     actionsPressed |= InputSnapshot.Bit(action);
             }
+            // A direction tapped within one poll was never held there, yet it still moves the focus once.
+            foreach (var (mapped, direction) in Directions)
+            {
+                if (key == mapped)
+                    tappedAxis = direction;
+            }
         }
         if (Raylib.IsGamepadAvailable(0))
         {
@@ -103,6 +118,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         var axis = ReadAxis();
         if (axis != Vector2.Zero)
             lastAxis = axis;
+        else if (tappedAxis != Vector2.Zero)
+            lastAxis = tappedAxis;
+        tappedAxis = Vector2.Zero;
     }
 
     /// <summary>Starts watching for the taps raylib cannot show (X11 only; without it, nothing changes).</summary>
@@ -196,10 +214,17 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             return Vector2.Normalize(axis);
         if (!Raylib.IsGamepadAvailable(0))
             return Vector2.Zero;
+        var pad = new Vector2(
+            PadHeld(GamepadButton.LeftFaceRight) - PadHeld(GamepadButton.LeftFaceLeft),
+            PadHeld(GamepadButton.LeftFaceUp) - PadHeld(GamepadButton.LeftFaceDown));
+        if (pad != Vector2.Zero)
+            return Vector2.Normalize(pad);
         // The stick's y axis points down.
         var stick = new Vector2(Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftX), -Raylib.GetGamepadAxisMovement(0, GamepadAxis.LeftY));
         return stick.Length() > StickDeadZone ? stick : Vector2.Zero;
     }
 
     private static float Held(KeyboardKey a, KeyboardKey b) => Raylib.IsKeyDown(a) || Raylib.IsKeyDown(b) ? 1f : 0f;
+
+    private static float PadHeld(GamepadButton button) => Raylib.IsGamepadButtonDown(0, button) ? 1f : 0f;
 }

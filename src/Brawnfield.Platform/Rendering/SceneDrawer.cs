@@ -51,10 +51,12 @@ public sealed class SceneDrawer
         renderer.BeginPass(DrawPass.Ui);
         // Stable: equal orders keep hierarchy order.
         var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.SortingOrder).ThenBy(p => p.i);
+        var ui = engine.Scenes.ActiveScene.FindSystem<UiSystem>();
+        var focused = ui is { FocusVisible: true, Focused: { } button } ? button.SceneObject : null;
         foreach (var (canvas, _) in ordered)
         {
             canvasContext!.Reset(canvas.ScaleFactor, Screen.Height);
-            DrawUi(canvas.SceneObject, canvasContext);
+            DrawUi(canvas.SceneObject, canvasContext, focused, canvas.FocusStyle, engine.Time.UnscaledTime);
         }
         renderer.EndPass();
         renderer.EndFrame();
@@ -132,7 +134,8 @@ public sealed class SceneDrawer
         }
     }
 
-    private static void DrawUi(SceneObject node, CanvasDrawContext context)
+    /// <summary>Draws a UI tree; the focus frame goes over the focused element and its children, under later siblings.</summary>
+    private static void DrawUi(SceneObject node, CanvasDrawContext context, SceneObject? focused, FocusStyle style, float time)
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed)
             return;
@@ -151,7 +154,9 @@ public sealed class SceneDrawer
         }
         var children = node.Children;
         for (var i = 0; i < children.Count; i++)
-            DrawUi(children[i], context);
+            DrawUi(children[i], context, focused, style, time);
+        if (node == focused && node.GetComponent<RectTransform>() is { } rect)
+            FocusFrame.Draw(rect, context, style, time);
         if (clipped)
             context.Renderer.PopClip();
     }

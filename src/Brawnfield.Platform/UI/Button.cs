@@ -4,7 +4,8 @@ namespace Brawnfield.Platform.UI;
 
 /// <summary>
 /// A clickable element: tints its target graphic by state (normal, highlighted, pressed, selected, disabled)
-/// and calls <see cref="OnClick"/> when pressed and released over it while <see cref="Interactable"/>.
+/// and calls <see cref="OnClick"/> when pressed and released over it while <see cref="Interactable"/>. The keyboard
+/// and gamepad reach it through the focus (<see cref="UiSystem.Focused"/>): Enter / A presses the focused button.
 /// </summary>
 public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler, IPointerClickHandler
 {
@@ -23,13 +24,26 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
 
     public UiEvent OnClick { get; private set; } = new();
 
+    /// <summary>Whether the keyboard and gamepad can focus it; an invisible tap-anywhere area should not be.</summary>
+    public bool Focusable { get; set; } = true;
+
+    /// <summary>Where the focus goes from here on up; when null (or not focusable now) the nearest button that way.</summary>
+    public Button? NeighbourUp { get; set; }
+
+    public Button? NeighbourDown { get; set; }
+    public Button? NeighbourLeft { get; set; }
+    public Button? NeighbourRight { get; set; }
+
+    /// <summary>Whether the keyboard or gamepad could focus it now: enabled, shown, clickable and <see cref="Focusable"/>.</summary>
+    public bool CanFocus => IsActiveAndEnabled && Interactable && Focusable && !SceneObject.IsDestroyed;
+
     public SelectionState CurrentState
     {
         get
         {
             if (!Interactable)
                 return SelectionState.Disabled;
-            if (pointerDown && pointerInside)
+            if (pointerDown && pointerInside || UiSystem.Current?.HeldByKey == SceneObject)
                 return SelectionState.Pressed;
             if (IsSelected)
                 return SelectionState.Selected;
@@ -37,7 +51,16 @@ public sealed class Button : Component, IPointerDownHandler, IPointerUpHandler, 
         }
     }
 
-    private bool IsSelected => Engine.Current.Scenes.ActiveScene.FindSystem<UiSystem>()?.Selected == SceneObject;
+    private bool IsSelected => UiSystem.Current?.Selected == SceneObject;
+
+    /// <summary>The explicit neighbour in a direction, if any.</summary>
+    public Button? Neighbour(FocusDirection direction) => direction switch
+    {
+        FocusDirection.Up => NeighbourUp,
+        FocusDirection.Down => NeighbourDown,
+        FocusDirection.Left => NeighbourLeft,
+        _ => NeighbourRight,
+    };
 
     /// <summary>Clicks the button from code, as a player's click would (nothing happens while not clickable).</summary>
     public void Press()

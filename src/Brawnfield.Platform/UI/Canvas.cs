@@ -15,6 +15,9 @@ public sealed class Canvas : Component
     /// <summary>Canvases with a higher order draw on top and get the pointer first.</summary>
     public int SortingOrder { get; set; }
 
+    /// <summary>How the focused button of this canvas is framed.</summary>
+    public FocusStyle FocusStyle { get; set; } = FocusStyle.Default;
+
     /// <summary>The camera handed to controls that ask for the canvas's camera; null for an overlay canvas.</summary>
     public Camera? WorldCamera { get; set; }
 

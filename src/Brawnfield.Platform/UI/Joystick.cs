@@ -120,12 +120,12 @@ public class Joystick : Component, IPointerDownHandler, IDragHandler, IPointerUp
         }
     }
 
-    /// <summary>Keyboard and gamepad drive the stick while no finger does.</summary>
+    /// <summary>Keyboard and gamepad drive the stick while no finger does and no popup over it owns the keys.</summary>
     protected internal override void Update()
     {
         if (pointerHeld || Background == null)
             return;
-        var axis = GameInput.MoveAxis;
+        var axis = UiSystem.Current?.IsBehindTopScope(SceneObject) == true ? Vector2.Zero : GameInput.MoveAxis;
         if (axis == Vector2.Zero)
         {
             if (keyboardHeld)

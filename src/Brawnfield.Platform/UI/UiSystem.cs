@@ -8,20 +8,55 @@ namespace Brawnfield.Platform.UI;
 /// <summary>
 /// Delivers the pointer to the UI at the start of each frame: enter and exit, down, up and click, and drags
 /// (begin, drag, end). The topmost graphic under the pointer that takes raycasts is hit; the event goes to
-/// the nearest element at or above it that handles that event.
+/// the nearest element at or above it that handles that event. Then the keyboard and gamepad: arrows, the
+/// d-pad or the left stick move the focus (repeating while held), Enter / A presses the focused button, Escape / B
+/// calls the top-most <see cref="FocusScope"/>'s back handler. Input held while a screen opens is not a fresh press.
 /// </summary>
 public sealed class UiSystem : SceneSystem
 {
     /// <summary>Pixels of the reference height the pointer must move before a press becomes a drag.</summary>
     public const float DragThresholdReference = 10f;
 
+    /// <summary>Seconds a direction is held before the focus starts repeating, and between repeats (real time).</summary>
+    public const float RepeatDelay = 0.4f, RepeatInterval = 0.12f;
+
+    /// <summary>How far the move axis must lean one way to move the focus.</summary>
+    private const float NavigateThreshold = 0.5f;
+
     private readonly List<Canvas> canvases = new();
+    private readonly List<FocusScope> scopes = new();
+    private readonly List<Button> focusable = new();
     private PointerEventData? press;
     private SceneObject? hovered;
     private Vector2? heldOverRelease;
+    private SceneObject? focusRegion;
+    private FocusDirection? heldDirection;
+    private float repeatIn;
+    private long scopesOpened;
 
-    /// <summary>The element chosen by the last press: buttons show their selected tint while it is theirs.</summary>
+    // A direction held when the system starts or the focus region changes waits to be let go.
+    private bool waitForNeutral = true;
+
+    /// <summary>The UI system of the running scene, if it has one.</summary>
+    public static UiSystem? Current => Engine.Current.Scenes.ActiveScene.FindSystem<UiSystem>();
+
+    /// <summary>
+    /// The element chosen by the last press, or by the keyboard: the focus. Buttons show their selected tint while
+    /// it is theirs; a pointer press moves it to what was pressed.
+    /// </summary>
     public SceneObject? Selected { get; set; }
+
+    /// <summary>The button the keyboard and gamepad act on: <see cref="Selected"/> when it is a button they can focus.</summary>
+    public Button? Focused => Selected?.GetComponent<Button>() is { CanFocus: true } button && InRegion(button.SceneObject) ? button : null;
+
+    /// <summary>Whether the focus frame shows: a pointer press hides it, the keyboard or gamepad shows it again.</summary>
+    public bool FocusVisible { get; private set; } = true;
+
+    /// <summary>The open scope enabled last, which owns the keys; null when none is open.</summary>
+    public FocusScope? TopScope => scopes.Count > 0 ? scopes[^1] : null;
+
+    /// <summary>The button Enter / A is holding down, drawn pressed until the key is let go.</summary>
+    internal SceneObject? HeldByKey { get; private set; }
 
     /// <summary>The press in progress, if any.</summary>
     public PointerEventData? CurrentPress => press;
@@ -80,6 +115,156 @@ public sealed class UiSystem : SceneSystem
             var data = new PointerEventData { Position = position, PressPosition = position, ScrollDelta = input.Scroll, PointerEnter = target };
             Dispatch(scroll, h => h.OnScroll(data));
         }
+
+        if (pressed && input.PointerInside)
+            FocusVisible = false;
+        HandleKeys();
+    }
+
+    /// <summary>A popup opened or closed during the frame: the drawn frame shows the focus where it now belongs.</summary>
+    protected internal override void FrameEnd() => RefreshFocus();
+
+    /// <summary>Moves the focus to a button (null clears it); the keyboard's next move starts from there.</summary>
+    public void Focus(Button? button) => Selected = button?.SceneObject;
+
+    /// <summary>Whether an element lies outside the top-most open scope, so the keys are not its to read.</summary>
+    public bool IsBehindTopScope(SceneObject element) =>
+        TopScope is { } top && element != top.SceneObject && !element.IsDescendantOf(top.SceneObject);
+
+    internal void OpenScope(FocusScope scope)
+    {
+        scopes.Remove(scope);
+        scope.OpenedAt = ++scopesOpened;
+        scope.ReturnFocus = Selected;
+        scopes.Add(scope);
+        // Its buttons may not be enabled yet; the next refresh picks its first focus.
+        Selected = null;
+    }
+
+    internal void CloseScope(FocusScope scope)
+    {
+        var wasTop = scope == TopScope;
+        scopes.Remove(scope);
+        if (wasTop)
+            Selected = scope.ReturnFocus;
+    }
+
+    private void HandleKeys()
+    {
+        RefreshFocus();
+        if (HeldByKey != null && (HeldByKey != Selected || !GameInput.IsDown(InputAction.Confirm)))
+            HeldByKey = null;
+
+        if (GameInput.WasPressed(InputAction.Back))
+        {
+            TopScope?.OnBack.Invoke();
+        }
+        else if (GameInput.WasPressed(InputAction.Confirm))
+        {
+            if (Focused is { } button)
+            {
+                FocusVisible = true;
+                HeldByKey = button.SceneObject;
+                button.Press();
+            }
+        }
+        else
+        {
+            Navigate();
+        }
+    }
+
+    /// <summary>Finds where the keys act (the top scope, else the top-most canvas with a focusable button) and keeps the focus inside.</summary>
+    private void RefreshFocus()
+    {
+        var region = FindRegion();
+        if (region != focusRegion)
+        {
+            focusRegion = region;
+            waitForNeutral = true;
+        }
+        if (Focused == null && DefaultFocus() is { } first)
+            Selected = first.SceneObject;
+    }
+
+    private SceneObject? FindRegion()
+    {
+        focusable.Clear();
+        if (TopScope is { } top)
+        {
+            FocusGeometry.Collect(top.SceneObject, focusable);
+            return top.SceneObject;
+        }
+        CollectCanvases();
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            FocusGeometry.Collect(canvases[i].SceneObject, focusable);
+            if (focusable.Count > 0)
+                return canvases[i].SceneObject;
+        }
+        return null;
+    }
+
+    private bool InRegion(SceneObject element) =>
+        focusRegion != null && (element == focusRegion || element.IsDescendantOf(focusRegion));
+
+    private Button? DefaultFocus()
+    {
+        if (TopScope?.FirstFocus is { CanFocus: true } first && InRegion(first.SceneObject))
+            return first;
+        return FocusGeometry.TopLeft(focusable);
+    }
+
+    private void Navigate()
+    {
+        var direction = DirectionOf(GameInput.MoveAxis);
+        if (direction == null)
+        {
+            heldDirection = null;
+            waitForNeutral = false;
+            return;
+        }
+        if (waitForNeutral)
+            return;
+        if (direction != heldDirection)
+        {
+            heldDirection = direction;
+            repeatIn = RepeatDelay;
+            Step(direction.Value);
+            return;
+        }
+        repeatIn -= Engine.Current.Time.UnscaledDeltaTime;
+        if (repeatIn <= 0f)
+        {
+            repeatIn += RepeatInterval;
+            Step(direction.Value);
+        }
+    }
+
+    private void Step(FocusDirection direction)
+    {
+        // After the mouse, the first move only shows where the focus is.
+        if (!FocusVisible)
+        {
+            FocusVisible = true;
+            return;
+        }
+        if (Focused is not { } from)
+            return;
+        var next = from.Neighbour(direction) is { CanFocus: true } chosen && InRegion(chosen.SceneObject)
+            ? chosen
+            : FocusGeometry.Nearest(from, direction, focusable);
+        if (next != null)
+            Selected = next.SceneObject;
+    }
+
+    private static FocusDirection? DirectionOf(Vector2 axis)
+    {
+        if (MathF.Max(MathF.Abs(axis.X), MathF.Abs(axis.Y)) < NavigateThreshold)
+            return null;
+        if (MathF.Abs(axis.Y) >= MathF.Abs(axis.X))
+            return axis.Y > 0f ? FocusDirection.Up : FocusDirection.Down;
+        return axis.X > 0f ? FocusDirection.Right : FocusDirection.Left;
     }
 
     protected internal override void Unload()
@@ -88,6 +273,9 @@ public sealed class UiSystem : SceneSystem
         heldOverRelease = null;
         hovered = null;
         Selected = null;
+        HeldByKey = null;
+        scopes.Clear();
+        focusRegion = null;
     }
 
     private void BeginPress(SceneObject? target, Vector2 position)

@@ -10,6 +10,7 @@ using Brawnfield.Platform.Breakable;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
 using Brawnfield.Platform.Rendering;
+using Brawnfield.Platform.UI;
 
 namespace Brawnfield.Game.Content.Scenes;
 
@@ -105,13 +106,17 @@ public sealed class LevelBuilder
 
         CharacterRig.Build(level.Character.Position, level.Character.Facing == Facing.Left, kit);
         var overlay = LevelOverlay.Build(level.Number);
-        overlay.AddComponent<LevelShortcuts>().pausedBanner = LevelOverlay.PausedBanner(overlay);
+        var shortcuts = overlay.AddComponent<LevelShortcuts>();
+        // Escape / B from the level itself goes home; the pause panel's own scope takes the keys while it shows.
+        overlay.AddComponent<FocusScope>().OnBack.AddListener(shortcuts.Home);
         if (level.Focus is { } focus)
         {
             var target = FocusPoint(focus);
             LevelOverlay.FocusHint(overlay, focus, target);
             GuideLine(level.Character.Position, target);
         }
+        // Last, so it draws over the hints.
+        shortcuts.pausePanel = LevelOverlay.PausePanel(overlay, shortcuts);
 
         var referee = new SceneObject("GameManager").AddComponent<GameManager>();
         referee.totalEnemies = level.Enemies.Count;

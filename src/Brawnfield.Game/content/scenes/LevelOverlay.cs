@@ -1,6 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 using Brawnfield.Game.Content.Art;
+using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Objects;
@@ -65,14 +66,47 @@ public static class LevelOverlay
         area.AddComponent<StickHints>();
     }
 
-    /// <summary>The banner shown while the level is paused.</summary>
-    public static SceneObject PausedBanner(SceneObject canvas)
+    /// <summary>
+    /// The pause panel over a veil that keeps the finger off the level: resume, retry and home, for the pointer, the
+    /// keyboard and the gamepad (its focus scope owns the keys while it shows; Escape / B resumes). Built hidden.
+    /// </summary>
+    public static SceneObject PausePanel(SceneObject canvas, LevelShortcuts shortcuts)
     {
-        var banner = UiElements.Element("Paused", canvas, new Vector2(0.5f), new Vector2(0f, 200f), new Vector2(900f, 360f));
-        UiElements.Picture(banner, GameArt.Sprite(ArtNames.Panel));
-        UiElements.Text(UiElements.Element("Text", banner, new Vector2(0.5f), Vector2.Zero, new Vector2(860f, 320f)),
-            "Paused\nPress P to play on", 80f);
-        return banner;
+        var veil = UiElements.Fill(OverlayPaths.Paused, canvas);
+        var shade = veil.AddComponent<Image>();
+        shade.Color = Palette.Ui.Shadow with { A = 150 };
+        var scope = veil.AddComponent<FocusScope>();
+        scope.OnBack.AddListener(shortcuts.Resume);
+
+        var panel = UiElements.Element("Panel", veil, new Vector2(0.5f), new Vector2(0f, 20f), new Vector2(840f, 1060f));
+        UiElements.Picture(panel, GameArt.Sprite(ArtNames.Panel), clickable: true);
+        var header = UiElements.Element("Header", panel, new Vector2(0.5f, 1f), new Vector2(0f, -10f), new Vector2(620f, 200f));
+        UiElements.Picture(header, GameArt.Sprite(ArtNames.Button("purple", pressed: false)));
+        UiElements.Text(UiElements.Element("Title", header, new Vector2(0.5f), new Vector2(0f, 14f), new Vector2(600f, 150f)), "PAUSED", 104f);
+
+        scope.FirstFocus = PanelButton(panel, "ResumeBtn", 210f, "green", "play", "RESUME", shortcuts.Resume);
+        PanelButton(panel, "RetryBtn", -20f, "orange", "retry", "RETRY", shortcuts.Retry);
+        PanelButton(panel, "HomeBtn", -250f, "blue", "home", "HOME", shortcuts.Home);
+        UiElements.Text(UiElements.Element("Hint", panel, new Vector2(0.5f), new Vector2(0f, -400f), new Vector2(760f, 70f)),
+            "P or Esc to play on", 46f, Palette.Ui.PanelHeader).OutlineWidth = 0f;
+        veil.SetActive(false);
+        return veil;
+    }
+
+    private static Button PanelButton(SceneObject panel, string name, float y, string colour, string icon, string text, Action action)
+    {
+        var element = UiElements.Element(name, panel, new Vector2(0.5f), new Vector2(0f, y), new Vector2(600f, 180f));
+        UiElements.Picture(element, GameArt.Sprite(ArtNames.Button(colour, pressed: false)), clickable: true);
+        UiElements.Picture(UiElements.Element("Icon", element, new Vector2(0.5f), new Vector2(-190f, 8f), new Vector2(112f, 112f)),
+            GameArt.Sprite(ArtNames.Icon(icon)));
+        UiElements.Text(UiElements.Element("Label", element, new Vector2(0.5f), new Vector2(55f, 10f), new Vector2(400f, 150f)), text, 84f);
+        var button = element.AddComponent<Button>();
+        button.OnClick.AddListener(() =>
+        {
+            SFXManager.GetInstance()?.PlayButtonSFX();
+            action();
+        });
+        return button;
     }
 
     /// <summary>The tutorial spotlight: a dark veil with a hole over the target that opens once the hint has been read.</summary>

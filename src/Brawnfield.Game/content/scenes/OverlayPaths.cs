@@ -2,7 +2,7 @@ using System.Globalization;
 
 namespace Brawnfield.Game.Content.Scenes;
 
-/// <summary>The element names and paths of the level overlay that the punch, the stick hints and the focus hint look up.</summary>
+/// <summary>The element names and paths of the level overlay that the punch, the stick hints, the focus hint and the pause look up.</summary>
 public static class OverlayPaths
 {
     public const string Gameplay = "Gameplay";
@@ -16,6 +16,13 @@ public static class OverlayPaths
     public const string Hint = "Hint";
     public const string Finger = "Finger";
     public const string JoystickFinger = Joystick + "/" + Finger;
+
+    /// <summary>The pause panel (shown while paused) and its buttons.</summary>
+    public const string Paused = "Paused";
+    public const string PausePanel = Paused + "/Panel";
+    public const string ResumeButton = PausePanel + "/ResumeBtn";
+    public const string RetryButton = PausePanel + "/RetryBtn";
+    public const string HomeButton = PausePanel + "/HomeBtn";
 
     public static string PunchIcon(int index) => PunchIconPrefix + index.ToString(CultureInfo.InvariantCulture);
 }
