@@ -120,6 +120,8 @@ public class ButtonTests
         {
             var canvas = UiHarness.Canvas();
             button = UiHarness.Button("Btn", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(300f, 300f));
+            // Out of the keyboard's reach, or its focus would keep the lone button selected throughout.
+            button.Focusable = false;
             button.Colors = ColorBlock.Default with
             {
                 HighlightedColor = new Rgba(200, 200, 200), PressedColor = new Rgba(100, 100, 100), SelectedColor = new Rgba(150, 150, 150),
