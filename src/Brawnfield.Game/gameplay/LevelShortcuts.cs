@@ -45,6 +45,8 @@ public sealed class LevelShortcuts : Component
 
     private void SetPaused(bool paused)
     {
+        if (paused != IsPaused)
+            Engine.Current.Log.WriteVerbose(paused ? "level paused" : "level resumed");
         IsPaused = paused;
         Engine.Current.Time.TimeScale = paused ? 0f : 1f;
         if (pausePanel.Exists())
