@@ -20,9 +20,6 @@ public sealed class FocusScope : Component
     /// <summary>Where the focus was when this scope opened: it goes back there when the scope closes.</summary>
     internal SceneObject? ReturnFocus { get; set; }
 
-    /// <summary>When the scope opened, so the last opened is on top.</summary>
-    internal long OpenedAt { get; set; }
-
     protected internal override void OnEnable() => Engine.Current.Scenes.ActiveScene.GetSystem<UiSystem>().OpenScope(this);
 
     protected internal override void OnDisable() => Engine.Current.Scenes.ActiveScene.FindSystem<UiSystem>()?.CloseScope(this);

@@ -66,6 +66,26 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         }
     }
 
+    /// <summary>Moves the content the least that shows all of <paramref name="element"/> (or as much as fits), along the scrolling axes.</summary>
+    public void ScrollIntoView(RectTransform element)
+    {
+        if (Content == null)
+            return;
+        Span<Vector2> corners = stackalloc Vector2[4];
+        element.GetCanvasCorners(corners);
+        Matrix3x2.Invert(View.CanvasMatrix, out var inverse);
+        for (var i = 0; i < 4; i++)
+            corners[i] = Vector2.Transform(corners[i], inverse);
+        var shown = Rendering.Rect.Bounding(corners);
+        var view = View.Rect;
+        var shift = Mask(new Vector2(
+            Into(shown.X, shown.XMax, view.X, view.XMax, startAtMax: false), Into(shown.Y, shown.YMax, view.Y, view.YMax, startAtMax: true)));
+        if (shift == Vector2.Zero)
+            return;
+        Content.AnchoredPosition += shift;
+        Velocity = Vector2.Zero;
+    }
+
     public void OnInitializePotentialDrag(PointerEventData eventData) => Velocity = Vector2.Zero;
 
     public void OnBeginDrag(PointerEventData eventData)
@@ -186,6 +206,16 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         if (Content.AnchoredPosition != previousContentPosition)
             OnValueChanged?.Invoke(NormalizedPosition);
         previousContentPosition = Content.AnchoredPosition;
+    }
+
+    /// <summary>How far to move a span so it lies within the view's span; one taller than the view shows its top or left end.</summary>
+    private static float Into(float min, float max, float viewMin, float viewMax, bool startAtMax)
+    {
+        if (max - min > viewMax - viewMin)
+            return startAtMax ? viewMax - max : viewMin - min;
+        if (min < viewMin)
+            return viewMin - min;
+        return max > viewMax ? viewMax - max : 0f;
     }
 
     private Vector2 Mask(Vector2 v) => new(Horizontal ? v.X : 0f, Vertical ? v.Y : 0f);

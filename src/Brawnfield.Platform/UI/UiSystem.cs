@@ -32,7 +32,6 @@ public sealed class UiSystem : SceneSystem
     private SceneObject? focusRegion;
     private FocusDirection? heldDirection;
     private float repeatIn;
-    private long scopesOpened;
 
     // A direction held when the system starts or the focus region changes waits to be let go.
     private bool waitForNeutral = true;
@@ -133,8 +132,8 @@ public sealed class UiSystem : SceneSystem
 
     internal void OpenScope(FocusScope scope)
     {
+        // The last opened is on top.
         scopes.Remove(scope);
-        scope.OpenedAt = ++scopesOpened;
         scope.ReturnFocus = Selected;
         scopes.Add(scope);
         // Its buttons may not be enabled yet; the next refresh picks its first focus.
@@ -254,8 +253,11 @@ public sealed class UiSystem : SceneSystem
         var next = from.Neighbour(direction) is { CanFocus: true } chosen && InRegion(chosen.SceneObject)
             ? chosen
             : FocusGeometry.Nearest(from, direction, focusable);
-        if (next != null)
-            Selected = next.SceneObject;
+        if (next == null)
+            return;
+        Selected = next.SceneObject;
+        if (next.SceneObject.GetComponent<RectTransform>() is { } rect && next.SceneObject.GetComponentInParent<ScrollRect>() is { } scroll)
+            scroll.ScrollIntoView(rect);
     }
 
     private static FocusDirection? DirectionOf(Vector2 axis)

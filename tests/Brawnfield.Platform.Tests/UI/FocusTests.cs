@@ -243,4 +243,40 @@ public class FocusTests
         grid.Move(Left);
         Assert.Equal("r1c1", grid.Focused);
     }
+
+    [Fact]
+    public void Moving_the_focus_down_a_scroll_list_scrolls_the_focused_button_into_view()
+    {
+        var items = new List<RectTransform>();
+        using var ui = new UiHarness(_ =>
+        {
+            var canvas = UiHarness.Canvas();
+            var view = UiHarness.Element("View", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(600f, 400f));
+            view.SceneObject.AddComponent<RectMask>();
+            var scroll = view.SceneObject.AddComponent<ScrollRect>();
+            scroll.Horizontal = false;
+            var content = UiHarness.Element("Content", view.SceneObject, new Vector2(0.5f, 1f), Vector2.Zero, new Vector2(600f, 1200f), pivot: new Vector2(0.5f, 1f));
+            scroll.Content = content;
+            // Six rows of 200, two in view at a time.
+            for (var i = 0; i < 6; i++)
+                items.Add(UiHarness.Button($"Item{i}", content.SceneObject, new Vector2(0.5f, 1f), new Vector2(0f, -100f - i * 200f), new Vector2(500f, 160f)).SceneObject.GetComponent<RectTransform>()!);
+        });
+        // Wholly inside the view's 760 … 1160.
+        bool InView(int i) => items[i].CanvasPosition.Y is >= 839f and <= 1081f;
+        ui.Frame();
+        Assert.True(InView(0) && InView(1) && !InView(2));
+
+        for (var i = 1; i < 6; i++)
+        {
+            ui.Input.MoveAxis = -Vector2.UnitY;
+            ui.Frame();
+            ui.Input.MoveAxis = Vector2.Zero;
+            ui.Frame();
+            Assert.True(InView(i), $"item {i} was scrolled out of view");
+        }
+        Assert.False(InView(0));
+        ui.Input.MoveAxis = Vector2.UnitY;
+        ui.Frame(60);
+        Assert.True(InView(0));
+    }
 }
