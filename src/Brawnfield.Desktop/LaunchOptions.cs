@@ -17,7 +17,7 @@ public sealed record LaunchOptions
           --data-dir DIR   keep settings and the log in DIR
           --cache-dir DIR  keep the painted art in DIR (default: the user's cache folder)
           --level N        start straight into level N (1 to 160)
-          --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene)
+          --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene, adtest: ads on request)
           --ads MODE       how ads load: fill (default), nofill or slow
           --no-net-time    do not ask the time server; the device clock serves
           --verbose        also log the details that repeat every frame

@@ -105,7 +105,7 @@ public static class Program
             if (first < 0)
             {
                 Console.Error.WriteLine($"brawnfield: no scene named '{options.Scene}'; scenes: " +
-                    string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCount).Select(engine.Scenes.NameOf).Append(DebugScenes.UiTest)));
+                    string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCount).Select(engine.Scenes.NameOf).Append(DebugScenes.UiTest).Append(DebugScenes.AdTest)));
                 return 2;
             }
         }

@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
@@ -62,6 +63,9 @@ internal static class HouseAdArt
         c.Outline(Shape.RoundRect(-20f, 24f, StripSize.X + 40f, StripSize.Y, 20f), Palette.Ui.Gold, 5f);
     }));
 
+    // Heroes are shown many times their size in play: they are drawn again at the scale they are shown at.
+    private static readonly ConcurrentDictionary<float, ArtLibrary> LargeLibraries = new();
+
     public static Sprite Close => CloseBadge.Value;
     public static Sprite AdTag => Tag.Value;
     public static Sprite BarTrack => Track.Value;
@@ -83,6 +87,26 @@ internal static class HouseAdArt
         var y = whole.Y + (int)((whole.Height - height) * 0.7f);
         return whole with { X = x, Y = y, Width = width, Height = height };
     }
+
+    /// <summary>Height in canvas units of the advertised art on a card: one piece alone, or each of two.</summary>
+    public static float HeroHeight(int count) => count == 1 ? 800f : 600f;
+
+    /// <summary>The frames of an art entry drawn sharp at <paramref name="height"/> canvas units tall.</summary>
+    public static IReadOnlyList<Sprite> HeroFrames(string name, float height)
+    {
+        var reference = GameArt.Library.Get(name);
+        var step = ArtScale.ReferencePixelsPerUnit;
+        var pixelsPerUnit = Math.Clamp(MathF.Ceiling(height / reference.SizeInUnits.Y / step) * step, step, 1024f);
+        var entry = LargeLibraries.GetOrAdd(pixelsPerUnit, p => new ArtLibrary(new ArtScale(p))).Get(name);
+        return Enumerable.Range(0, entry.Frames.Count).Select(i => GameArt.ToSprite(entry, i)).ToList();
+    }
+
+    /// <summary>Starts drawing a creative's card art off the main thread, so the card opens without a wait.</summary>
+    public static void Prepare(HouseAdCreative creative) => Task.Run(() =>
+    {
+        foreach (var hero in creative.Heroes)
+            HeroFrames(hero, HeroHeight(creative.Heroes.Count));
+    });
 
     private static Sprite Paint(Vector2 size, Action<PixelCanvas> draw)
     {

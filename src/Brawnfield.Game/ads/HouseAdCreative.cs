@@ -15,13 +15,13 @@ public sealed record HouseAdCreative(string Headline, string Line, string Map, I
     [
         MapAd(1),
         Skin(4, "Find this fighter in the shop"),
-        Punch(11, "ROCK PUNCH!", "Smash harder with a fist of stone"),
+        Punch(11, "ROCK PUNCH!", "A fist of solid stone"),
         MapAd(2),
         Skin(9, "A new look for your brawler"),
-        Punch(12, "GOLD PUNCH!", "Punch in style with a golden glove"),
+        Punch(12, "GOLD PUNCH!", "Punch in style: pure gold"),
         MapAd(3),
         Skin(13, "Find this fighter in the shop"),
-        Punch(13, "CYBORG PUNCH!", "Steel knuckles for tough levels"),
+        Punch(13, "CYBORG PUNCH!", "Steel knuckles, rocket power"),
     ];
 
     private static HouseAdCreative MapAd(int map) =>

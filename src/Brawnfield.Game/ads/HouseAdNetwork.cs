@@ -70,9 +70,12 @@ public sealed class HouseAdNetwork : IAdNetwork
                 continue;
             var filled = Fill != AdFill.NoFill;
             if (filled)
+            {
                 load.Ad.Creative = HouseAdCreative.All[nextCreative++ % HouseAdCreative.All.Count];
-            else
-                Engine.Current.Log.WriteVerbose($"house ad not filled: {load.Ad.Kind}");
+                if (load.Ad.Kind != AdKind.Banner)
+                    HouseAdArt.Prepare(load.Ad.Creative);
+            }
+            Engine.Current.Log.WriteVerbose($"house ad {(filled ? "loaded" : "not filled")}: {load.Ad.Kind}");
             load.Finish(filled);
         }
     }

@@ -191,25 +191,26 @@ public sealed class HouseAdScreen : Component
     private static List<(Image, IReadOnlyList<Sprite>, Vector2)> Heroes(SceneObject card, HouseAdCreative creative)
     {
         var shown = new List<(Image, IReadOnlyList<Sprite>, Vector2)>();
-        var heroes = UiElements.Element("Heroes", card, new Vector2(0.5f), new Vector2(0f, 60f), new Vector2(1000f, 700f));
-        var height = creative.Heroes.Count == 1 ? 640f : 520f;
+        var heroes = UiElements.Element("Heroes", card, new Vector2(0.5f), new Vector2(0f, 90f), new Vector2(1000f, 800f));
+        var height = HouseAdArt.HeroHeight(creative.Heroes.Count);
         var gap = 460f;
         for (var i = 0; i < creative.Heroes.Count; i++)
         {
-            var sprite = GameArt.Sprite(creative.Heroes[i]);
+            var frames = HouseAdArt.HeroFrames(creative.Heroes[i], height);
+            var sprite = frames[0];
             var size = new Vector2(sprite.Width, sprite.Height) * (height / sprite.Height);
             if (size.X > 860f)
                 size *= 860f / size.X;
             var rest = new Vector2((i - (creative.Heroes.Count - 1) / 2f) * gap, 0f);
             var image = UiElements.Picture(UiElements.Element($"Hero{i}", heroes, new Vector2(0.5f), rest, size), sprite);
-            shown.Add((image, GameArt.Frames(creative.Heroes[i]), rest));
+            shown.Add((image, frames, rest));
         }
         return shown;
     }
 
     private static void InfoPanel(SceneObject card, HouseAdCreative creative)
     {
-        var panel = UiElements.Element("Info", card, new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(940f, 340f));
+        var panel = UiElements.Element("Info", card, new Vector2(0.5f, 0f), new Vector2(0f, 520f), new Vector2(940f, 320f));
         UiElements.Picture(panel, GameArt.Sprite(ArtNames.Panel));
         var line = Ink(UiElements.Text(UiElements.Element("Line", panel, new Vector2(0.5f), new Vector2(0f, 50f), new Vector2(820f, 160f)),
             creative.Line, 58f));
@@ -217,7 +218,7 @@ public sealed class HouseAdScreen : Component
         var row = UiElements.Element("Offer", panel, new Vector2(0.5f), new Vector2(0f, -80f), new Vector2(820f, 100f));
         if (creative.Price is { } price && price > 0)
         {
-            UiElements.Picture(UiElements.Element("Coin", row, new Vector2(0.5f), new Vector2(-130f, 0f), new Vector2(96f, 96f)), GameArt.Sprite(ArtNames.Icon("coin")));
+            UiElements.Picture(UiElements.Element("Coin", row, new Vector2(0.5f), new Vector2(-150f, 0f), new Vector2(96f, 96f)), GameArt.Sprite(ArtNames.Icon("coin")));
             UiElements.Text(UiElements.Element("Price", row, new Vector2(0.5f), new Vector2(60f, 0f), new Vector2(300f, 100f)),
                 price.ToString("N0", CultureInfo.InvariantCulture), 84f, Palette.Ui.Gold).Alignment = TextAnchor.MiddleLeft;
         }
