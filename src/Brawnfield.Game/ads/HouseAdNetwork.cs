@@ -53,7 +53,11 @@ public sealed class HouseAdNetwork : IAdNetwork
     public void LoadRewardedInterstitial(string adUnitId, AdRequest request, Action<IRewardedInterstitialAd?, string?> completed)
     {
         var ad = new RewardedInterstitial(this);
-        StartLoad(ad, filled => completed(filled ? ad : null, filled ? null : "no fill"));
+        StartLoad(ad, filled =>
+        {
+            ad.Loaded = filled;
+            completed(filled ? ad : null, filled ? null : "no fill");
+        });
     }
 
     /// <summary>Ends the loads that are due; the screen calls it every frame.</summary>
