@@ -45,6 +45,7 @@ public class HouseAdWindowTests
     {
         using var game = GameProcess.Start("--scene", DebugScenes.AdTest, "--verbose");
         Assert.True(game.WaitForLog("house ad loaded: RewardedVideo", Patience), $"no rewarded video loaded; the log:\n{game.Log()}");
+        Assert.Single(game.LogLines("the time server is not asked"));
         var rewarded = InWindow(AdTestScene.RewardedAt);
         game.QuickClick(rewarded.X, rewarded.Y);
         Assert.True(game.WaitForLog("house ad shown: RewardedVideo", Patience), $"the click showed no video; the log:\n{game.Log()}");
