@@ -6,8 +6,8 @@ namespace Brawnfield.Game.Ads;
 /// The desktop's own ad network: house ads for the game itself, drawn in the window over whatever scene runs.
 /// A load takes a moment, as a network's does, and then fills or fails as <see cref="Fill"/> says. An interstitial
 /// can be closed after <see cref="InterstitialCloseDelay"/>; a rewarded video plays <see cref="RewardedSeconds"/>
-/// and reports its reward only when it has played to the end. Every event is raised on the main thread, from the
-/// frame of the <see cref="HouseAdScreen"/>.
+/// and reports its reward only when it has played to the end. Each loaded ad shows once. Every event is raised on
+/// the main thread, from the frame of the <see cref="HouseAdScreen"/>.
 /// </summary>
 public sealed class HouseAdNetwork : IAdNetwork
 {
