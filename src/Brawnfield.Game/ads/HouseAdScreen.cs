@@ -4,7 +4,6 @@ using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Platform.Core;
-using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
 
@@ -13,7 +12,7 @@ namespace Brawnfield.Game.Ads;
 /// <summary>
 /// Where the house ads appear: a canvas over every other, kept across scene loads, holding the banner at the
 /// bottom while the network's banner is shown and the full-screen card of the ad being shown. The card's close
-/// button takes a click; Enter or Escape (the gamepad's A or B) close it too, once closing is allowed.
+/// button takes a click; the keys are <see cref="HouseAdKeys"/>'.
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
@@ -68,24 +67,23 @@ public sealed class HouseAdScreen : Component
     internal void Open(AdKind kind, HouseAdCreative creative, Action<double>? earned, Action? closed)
     {
         var card = BuildCard(kind, creative, out var heroes);
-        shown = new Shown(kind, card, Now, Engine.Current.Time.FrameCount, earned, closed, heroes);
+        shown = new Shown(kind, card, Now, earned, closed, heroes);
         Engine.Current.Log.Write($"house ad shown: {kind}");
         Refresh(shown);
     }
 
     protected override void Update()
     {
+        // Systems belong to the scene: each new scene gets the ad's key handling anew.
+        Engine.Current.Scenes.ActiveScene.GetSystem<HouseAdKeys>().Screen = this;
         Network?.FinishDueLoads();
         UpdateBanner();
-        if (shown is not { } s || !Refresh(s))
-            return;
-        // The key that asked for the ad must not close it in the same frame.
-        if (Engine.Current.Time.FrameCount > s.OpenedFrame && (GameInput.WasPressed(InputAction.Back) || GameInput.WasPressed(InputAction.Confirm)))
-            RequestClose();
+        if (shown is { } s)
+            Refresh(s);
     }
 
-    /// <summary>Brings the card up to date; false when the video has played to its end and the card is gone.</summary>
-    private bool Refresh(Shown s)
+    /// <summary>Brings the card up to date, and closes it when the video has played to its end.</summary>
+    private void Refresh(Shown s)
     {
         var elapsed = Now - s.OpenedAt;
         Animate(s, elapsed);
@@ -103,12 +101,8 @@ public sealed class HouseAdScreen : Component
             var left = Math.Max(1.0, Math.Ceiling(HouseAdNetwork.RewardedSeconds - elapsed));
             s.Card.Child("Status")!.GetComponent<Label>()!.Text = $"Reward in {left.ToString(CultureInfo.InvariantCulture)} s";
             if (elapsed >= HouseAdNetwork.RewardedSeconds)
-            {
                 Close(finished: true);
-                return false;
-            }
         }
-        return true;
     }
 
     protected override void OnDestroy()
@@ -257,6 +251,6 @@ public sealed class HouseAdScreen : Component
         return label;
     }
 
-    private sealed record Shown(AdKind Kind, SceneObject Card, double OpenedAt, int OpenedFrame, Action<double>? Earned, Action? Closed,
+    private sealed record Shown(AdKind Kind, SceneObject Card, double OpenedAt, Action<double>? Earned, Action? Closed,
         IReadOnlyList<(Image Image, IReadOnlyList<Sprite> Frames, Vector2 Resting)> Heroes);
 }

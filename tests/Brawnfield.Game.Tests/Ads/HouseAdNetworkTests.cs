@@ -29,6 +29,9 @@ public class HouseAdNetworkTests
         public HouseAdScreen Screen => Network.Screen!;
         public int ClicksUnderTheAd { get; private set; }
 
+        /// <summary>Presses of Back or Confirm that the scene under the ad saw, as a level's shortcuts would.</summary>
+        public int KeysUnderTheAd => Engine.Current.Scenes.ActiveScene.Roots.Single(r => r.Name == "Keys").GetComponent<PressCounter>()!.Presses;
+
         public static Stage Start(AdFill fill = AdFill.Fill)
         {
             var network = new HouseAdNetwork(fill);
@@ -42,6 +45,7 @@ public class HouseAdNetworkTests
                 var button = UiElements.Fill("Everywhere", canvas);
                 button.AddComponent<Image>();
                 button.AddComponent<Button>().OnClick.AddListener(() => stage!.ClicksUnderTheAd++);
+                new SceneObject("Keys").AddComponent<PressCounter>();
             }
             var runner = new HeadlessRunner(engine =>
             {
@@ -120,6 +124,7 @@ public class HouseAdNetworkTests
         stage.Tap(CloseButton);
         Assert.Equal(AdKind.Interstitial, stage.Screen.Showing);
         Assert.True(stage.Screen.ShownSeconds < HouseAdNetwork.InterstitialCloseDelay);
+        Assert.Equal(0, stage.KeysUnderTheAd);
 
         stage.Seconds(0.2);
         Assert.True(stage.Close!.ActiveSelf);
@@ -181,6 +186,7 @@ public class HouseAdNetworkTests
 
         Assert.Empty(heard);
         Assert.Equal(0, stage.ClicksUnderTheAd);
+        Assert.Equal(0, stage.KeysUnderTheAd);
     }
 
     [Fact]
@@ -228,8 +234,13 @@ public class HouseAdNetworkTests
 
         stage.Seconds(HouseAdNetwork.InterstitialCloseDelay);
         stage.Press(InputAction.Back);
+        Assert.Null(stage.Screen.Showing);
+        Assert.Equal(0, stage.KeysUnderTheAd);
+
+        // Once the ad is gone the scene has its pointer and keys again.
         stage.Tap(new Vector2(540f, 960f));
-        Assert.Equal(1, stage.ClicksUnderTheAd);
+        stage.Press(InputAction.Back);
+        Assert.Equal((1, 1), (stage.ClicksUnderTheAd, stage.KeysUnderTheAd));
     }
 
     [Theory]
@@ -252,6 +263,17 @@ public class HouseAdNetworkTests
         stage.Manager.ShowBanner();
         stage.Runner.RunFrames(1);
         Assert.Equal(loads, stage.Screen.BannerShown);
+    }
+
+    private sealed class PressCounter : Component
+    {
+        public int Presses { get; private set; }
+
+        protected override void Update()
+        {
+            if (GameInput.WasPressed(InputAction.Back) || GameInput.WasPressed(InputAction.Confirm))
+                Presses++;
+        }
     }
 
     private sealed class AskOnConfirm : Component
