@@ -12,7 +12,7 @@ namespace Brawnfield.Game.Ads;
 /// <summary>
 /// Where the house ads appear: a canvas over every other, kept across scene loads, holding the banner at the
 /// bottom while the network's banner is shown and the full-screen card of the ad being shown. The card's close
-/// button takes a click; the keys are <see cref="HouseAdKeys"/>'.
+/// button takes a click; <see cref="HouseAdKeys"/> handles the keys.
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
