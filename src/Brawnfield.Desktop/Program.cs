@@ -1,6 +1,6 @@
 using System.Diagnostics;
-using Brawnfield.Desktop.Scenes;
 using Brawnfield.Desktop.Net;
+using Brawnfield.Desktop.Scenes;
 using Brawnfield.Game;
 using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content;

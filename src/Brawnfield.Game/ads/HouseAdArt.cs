@@ -105,13 +105,17 @@ internal static class HouseAdArt
     public static void Prepare(HouseAdCreative creative) => Task.Run(() =>
     {
         foreach (var hero in creative.Heroes)
-            HeroFrames(hero, HeroHeight(creative.Heroes.Count));
+        {
+            foreach (var frame in HeroFrames(hero, HeroHeight(creative.Heroes.Count)))
+                frame.Image.Paint();
+        }
     });
 
     private static Sprite Paint(Vector2 size, Action<PixelCanvas> draw)
     {
         var image = new PixelImage((int)size.X, (int)size.Y);
-        draw(new PixelCanvas(image));
+        using (var canvas = new PixelCanvas(image))
+            draw(canvas);
         return Sprite.Whole(image, 1f);
     }
 }
