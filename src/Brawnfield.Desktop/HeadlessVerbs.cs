@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
@@ -9,16 +10,17 @@ namespace Brawnfield.Desktop;
 
 /// <summary>
 /// Verbs that run without a window, for people who build and check levels:
-/// <c>play N --input FILE [--data-dir DIR] [--verbose]</c> plays level N with a scripted stick and prints its result;
+/// <c>play N --input FILE [--data-dir DIR] [--ads MODE] [--verbose]</c> plays level N with a scripted stick and prints its result;
 /// <c>validate [N ...]</c> checks level files and prints every problem.
 /// </summary>
 public static class HeadlessVerbs
 {
     public const string Usage =
         """
-        usage: brawnfield play N --input FILE [--data-dir DIR] [--verbose]
+        usage: brawnfield play N --input FILE [--data-dir DIR] [--ads MODE] [--verbose]
                                                        play level N headless with a scripted stick
-                                                       (--verbose: the whole log, details included, on stderr)
+                                                       (--ads: fill, nofill (default) or slow;
+                                                       --verbose: the whole log, details included, on stderr)
                brawnfield validate [N ...]             check level files (all 160 when none is named)
         """;
 
@@ -39,6 +41,8 @@ public static class HeadlessVerbs
         string? inputPath = null;
         string? dataDir = null;
         var verbose = false;
+        // Nobody watches a headless run: unless asked, no ad loads.
+        var ads = AdFill.NoFill;
         for (var i = 1; i < args.Count; i++)
         {
             switch (args[i])
@@ -51,6 +55,16 @@ public static class HeadlessVerbs
                     break;
                 case "--verbose":
                     verbose = true;
+                    break;
+                case "--ads" when i + 1 < args.Count:
+                    try
+                    {
+                        ads = LaunchOptions.ParseAds(args[++i]);
+                    }
+                    catch (ArgumentException e)
+                    {
+                        return UsageError(e.Message);
+                    }
                     break;
                 default:
                     return UsageError($"unknown or incomplete option '{args[i]}'");
@@ -99,7 +113,7 @@ public static class HeadlessVerbs
             return 2;
         }
         using var heldFolder = folderLock;
-        var player = new LevelPlayer(level, settings, log);
+        var player = new LevelPlayer(level, settings, log, adNetwork: new HeadlessAdNetwork { Fill = ads });
         var result = player.Play(script.Value);
         player.Engine.Shutdown();
         foreach (var problem in problems)

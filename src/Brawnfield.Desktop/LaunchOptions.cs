@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawnfield.Game.Ads;
 
 namespace Brawnfield.Desktop;
 
@@ -16,7 +17,9 @@ public sealed record LaunchOptions
           --data-dir DIR   keep settings and the log in DIR
           --cache-dir DIR  keep the painted art in DIR (default: the user's cache folder)
           --level N        start straight into level N (1 to 160)
-          --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene)
+          --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene, adtest: ads on request)
+          --ads MODE       how ads load: fill (default), nofill or slow
+          --no-net-time    do not ask the time server; the device clock serves
           --verbose        also log the details that repeat every frame
           --help           show this text
         """;
@@ -30,6 +33,10 @@ public sealed record LaunchOptions
     public int? Level { get; init; }
     public bool Verbose { get; init; }
     public bool Help { get; init; }
+    public AdFill Ads { get; init; } = AdFill.Fill;
+
+    /// <summary>False to leave the time server alone, as the window tests do: they contact no outside address.</summary>
+    public bool NetTime { get; init; } = true;
 
     /// <summary>Reads the arguments.</summary>
     /// <exception cref="ArgumentException">an unknown option, or an option without its value or with a bad one</exception>
@@ -70,6 +77,12 @@ public sealed record LaunchOptions
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;
+                case "--ads":
+                    options = options with { Ads = ParseAds(Value(args, ref i, name, inline)) };
+                    break;
+                case "--no-net-time":
+                    options = options with { NetTime = false };
+                    break;
                 case "--help" or "-h":
                     options = options with { Help = true };
                     break;
@@ -79,6 +92,15 @@ public sealed record LaunchOptions
         }
         return options;
     }
+
+    /// <exception cref="ArgumentException">not one of the modes</exception>
+    public static AdFill ParseAds(string text) => text switch
+    {
+        "fill" => AdFill.Fill,
+        "nofill" => AdFill.NoFill,
+        "slow" => AdFill.Slow,
+        _ => throw new ArgumentException($"--ads wants fill, nofill or slow, not '{text}'"),
+    };
 
     private static (string Name, string? Inline) Split(string arg)
     {

@@ -1,6 +1,8 @@
 using System.Diagnostics;
+using Brawnfield.Desktop.Net;
 using Brawnfield.Desktop.Scenes;
 using Brawnfield.Game;
+using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
@@ -86,7 +88,12 @@ public static class Program
         var engine = new Engine(settings, log, seed: Environment.TickCount);
         BrawnfieldGame.RegisterScenes(engine);
         using var timeFetch = new HttpDateFetch();
-        engine.Services.Provide(timeFetch);
+        if (options.NetTime)
+            engine.Services.Provide(timeFetch);
+        else
+            log.Write("the time server is not asked; the device clock serves");
+        engine.Services.Provide<IAdNetwork>(new HouseAdNetwork(options.Ads));
+        engine.Services.Provide<ILinkOpener>(new XdgLinkOpener(log.Write));
         engine.Services.Provide<IAnalyticsSink>(new AnalyticsFile(Path.Combine(dataFolder, AnalyticsFile.FileName), SystemDeviceClock.Shared, log.Write));
 
         var first = 0;
@@ -98,7 +105,7 @@ public static class Program
             if (first < 0)
             {
                 Console.Error.WriteLine($"brawnfield: no scene named '{options.Scene}'; scenes: " +
-                    string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCount).Select(engine.Scenes.NameOf).Append(DebugScenes.UiTest)));
+                    string.Join(", ", Enumerable.Range(0, engine.Scenes.SceneCount).Select(engine.Scenes.NameOf).Append(DebugScenes.UiTest).Append(DebugScenes.AdTest)));
                 return 2;
             }
         }

@@ -61,13 +61,13 @@ internal sealed class GameProcess : IDisposable
         return start;
     }
 
-    /// <summary>Starts the game and waits for its window to be mapped.</summary>
+    /// <summary>Starts the game and waits for its window to be mapped. It asks no time server: tests reach no outside address.</summary>
     public static GameProcess Start(params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "brawnfield-test-" + Guid.NewGuid().ToString("N"));
         // The art cache goes with the data folder unless a test names one: no test reads or fills the user's.
         var cache = args.Contains(CacheFolder.ArgumentName) ? [] : new[] { CacheFolder.ArgumentName, Path.Combine(dataDir, "cache") };
-        var start = StartInfo([.. args, "--data-dir", dataDir, .. cache]);
+        var start = StartInfo([.. args, "--no-net-time", "--data-dir", dataDir, .. cache]);
         var game = new GameProcess(Process.Start(start)!, dataDir);
         game.Window = game.FindWindow(TimeSpan.FromSeconds(20));
         return game;
@@ -123,6 +123,14 @@ internal sealed class GameProcess : IDisposable
     public void MouseTo(int x, int y) =>
         Tool("xdotool", "mousemove", "--window", Window.ToString(CultureInfo.InvariantCulture),
             x.ToString(CultureInfo.InvariantCulture), y.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Gives the window the keyboard and types one key (an X key name such as "Escape" or "Return").</summary>
+    public void Key(string key)
+    {
+        var window = Window.ToString(CultureInfo.InvariantCulture);
+        Tool("xdotool", "windowfocus", "--sync", window);
+        Tool("xdotool", "key", key);
+    }
 
     public void MouseDown() => Tool("xdotool", "mousedown", "1");
 

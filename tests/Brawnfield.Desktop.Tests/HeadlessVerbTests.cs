@@ -27,6 +27,17 @@ public class HeadlessVerbTests
         Assert.Matches(@"^result: WIN stars=[1-3] punches=[1-3] frames=\d+\s*$", output);
     }
 
+    [Theory]
+    [InlineData(new string[0], false)]
+    [InlineData(new[] { "--ads", "nofill" }, false)]
+    [InlineData(new[] { "--ads", "fill" }, true)]
+    public void PlayLoadsNoAdUnlessAskedTo(string[] ads, bool filled)
+    {
+        var (code, _, error) = Run(["play", "1", "--input", Path.Combine(Levels, "solutions", "1.json"), "--verbose", .. ads]);
+        Assert.Equal(0, code);
+        Assert.Equal(!filled, error.Contains("rewarded interstitial not loaded", StringComparison.Ordinal));
+    }
+
     [Fact]
     public void PlayWithoutAPunchDoesNotWin()
     {
@@ -103,6 +114,7 @@ public class HeadlessVerbTests
     [InlineData("play", "0", "--input", "x.json")]
     [InlineData("play", "1")]
     [InlineData("play", "1", "--input", "no-such-file.json")]
+    [InlineData("play", "1", "--input", "x.json", "--ads", "sometimes")]
     [InlineData("validate", "161")]
     public void BadArgumentsExitWithUsageCode(params string[] args)
     {

@@ -1,3 +1,5 @@
+using Brawnfield.Game.Ads;
+
 namespace Brawnfield.Desktop.Tests;
 
 public class LaunchOptionsTests
@@ -28,7 +30,19 @@ public class LaunchOptionsTests
         Assert.Equal("/home/p/.cache/brawnfield", CacheFolder.Choose(null, n => env.GetValueOrDefault(n)));
     }
 
+    [Fact]
+    public void Reads_the_ad_fill_and_whether_to_ask_the_time_server()
+    {
+        var defaults = LaunchOptions.Parse([]);
+        Assert.Equal((AdFill.Fill, true), (defaults.Ads, defaults.NetTime));
+        foreach (var (text, fill) in new[] { ("fill", AdFill.Fill), ("nofill", AdFill.NoFill), ("slow", AdFill.Slow) })
+            Assert.Equal(fill, LaunchOptions.Parse(["--ads", text]).Ads);
+        Assert.False(LaunchOptions.Parse(["--no-net-time"]).NetTime);
+    }
+
     [Theory]
+    [InlineData("--ads")]
+    [InlineData("--ads", "sometimes")]
     [InlineData("--window")]
     [InlineData("--window", "720")]
     [InlineData("--window", "0x0")]

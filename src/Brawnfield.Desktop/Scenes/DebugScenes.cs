@@ -6,11 +6,13 @@ namespace Brawnfield.Desktop.Scenes;
 public static class DebugScenes
 {
     public const string UiTest = "uitest";
+    public const string AdTest = "adtest";
 
     /// <summary>The build index of the debug scene of that name, registered now; null when there is none.</summary>
     public static int? Register(Engine engine, string name) => name switch
     {
         UiTest => engine.Scenes.Register(UiTest, UiTestScene.Build),
+        AdTest => engine.Scenes.Register(AdTest, AdTestScene.Build),
         _ => null,
     };
 }

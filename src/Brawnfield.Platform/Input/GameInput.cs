@@ -48,6 +48,20 @@ public static class GameInput
         return now.WasPressed(action) || now.IsDown(action) && !Previous.IsDown(action);
     }
 
+    /// <summary>
+    /// Takes this frame's action presses from whatever reads them after the caller, as a modal overlay that owns the
+    /// keys does; a key still held is not pressed again next frame either.
+    /// </summary>
+    public static void ConsumePresses()
+    {
+        Latch();
+        if (Engine.Current is not { } engine)
+            return;
+        var latch = engine.InputLatch;
+        latch.Previous = latch.Previous with { ActionsDown = latch.Previous.ActionsDown | latch.Current.ActionsDown };
+        latch.Current = latch.Current with { ActionsPressed = 0 };
+    }
+
     /// <summary>Polls the source if this frame has not been polled yet; reading any value does it too.</summary>
     public static void Latch()
     {

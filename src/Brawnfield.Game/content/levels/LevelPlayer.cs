@@ -1,3 +1,4 @@
+using Brawnfield.Game.Ads;
 using System.Globalization;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
@@ -20,13 +21,16 @@ public sealed class LevelPlayer
     private readonly ScriptedInputSource input = new();
 
     /// <param name="levelsFolder">Where the level files are read; the folder beside the program when null.</param>
-    public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null, string? levelsFolder = null)
+    /// <param name="adNetwork">The ad network of the run; without one no ad ever loads.</param>
+    public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null, string? levelsFolder = null, IAdNetwork? adNetwork = null)
     {
         if (level < 1 || level > GAME.LEVEL)
             throw new ArgumentOutOfRangeException(nameof(level), $"level {level} is not 1 to {GAME.LEVEL}");
         Level = level;
         Runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, settings, log);
         Runner.Engine.Services.Provide<IInputSource>(input);
+        if (adNetwork != null)
+            Runner.Engine.Services.Provide(adNetwork);
         if (levelsFolder != null)
             LevelScene.LevelsFolder = levelsFolder;
         Runner.Start(SceneNames.LevelBuildIndex(level));
