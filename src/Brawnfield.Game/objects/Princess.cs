@@ -54,6 +54,7 @@ public sealed class Princess : Component, ICollisionHandler
             if (body != null)
                 body.Constraints |= RigidbodyConstraints2D.FreezeRotation;
             SceneObject.GetComponent<Animator>()?.Play("dead");
+            SceneObject.GetComponent<KnockBack>()?.Fall();
             referee?.LostPrincess();
         }
         else if (state == STATE.LIVE && referee != null && referee.IsWin())

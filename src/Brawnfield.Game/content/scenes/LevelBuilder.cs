@@ -66,6 +66,7 @@ public sealed class LevelBuilder
     {
         var camera = UiElements.MainCamera(Palette.ForMap(map).SkyTop);
         camera.SceneObject.AddComponent<CameraScaler>();
+        camera.SceneObject.AddComponent<CameraShake>();
         var backdrop = new SceneObject("Background", world);
         var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
         backdropRenderer.Sprite = GameArt.Background(map);
@@ -434,6 +435,7 @@ public sealed class LevelBuilder
             .AddState("win", Clips.Frames("win", GameArt.Frames(art(ArtNames.Win)), 4f, loop: true))
             .StartIn("idle");
         o.AddComponent<Animator>().Controller = controller;
+        o.AddComponent<KnockBack>();
         if (princess)
             o.AddComponent<Princess>();
         else
