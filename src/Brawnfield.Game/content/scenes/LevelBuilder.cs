@@ -18,6 +18,9 @@ namespace Brawnfield.Game.Content.Scenes;
 public sealed class LevelBuilder
 {
     public const int BackgroundOrder = -100;
+
+    /// <summary>The backdrop is this much larger than the view, so the strongest shake of the picture never shows its edge.</summary>
+    private const float BackdropOverscan = 1.04f;
     public const int SceneryOrder = -5;
     public const int GroundOrder = 0;
     public const int PropOrder = 2;
@@ -68,6 +71,7 @@ public sealed class LevelBuilder
         camera.SceneObject.AddComponent<CameraScaler>();
         camera.SceneObject.AddComponent<CameraShake>();
         var backdrop = new SceneObject("Background", world);
+        backdrop.Transform.LocalScale = new Vector2(BackdropOverscan);
         var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
         backdropRenderer.Sprite = GameArt.Background(map);
         backdropRenderer.SortingOrder = BackgroundOrder;
