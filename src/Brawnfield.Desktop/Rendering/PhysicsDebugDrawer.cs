@@ -38,7 +38,7 @@ public sealed class PhysicsDebugDrawer
         var camera = Camera.Main;
         if (camera == null)
             return;
-        mapping.Reset(camera.Position, camera.PixelsPerUnit, Screen.Width, Screen.Height);
+        mapping.Reset(camera.DrawnPosition, camera.PixelsPerUnit, Screen.Width, Screen.Height);
         renderer.BeginOverlay();
         foreach (var primitive in primitives)
             Draw(primitive);

@@ -114,6 +114,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
         if (gameState != STATE.RUNNING)
             return;
         var player = MainPlayer.GetInstance();
+        player?.CarryOutDeath();
         if ((player != null && player.IsDead()) || princessCount == 0 || AllMovesDone())
             GameWinLooseDecide();
         if (explosionTimeRemaining >= 0)

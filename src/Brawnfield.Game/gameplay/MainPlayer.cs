@@ -82,7 +82,7 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
 
     public void BeKilled()
     {
-        if (state == STATE.LIVE)
+        if (CanDie)
             state = STATE.DEAD;
     }
 
@@ -197,11 +197,17 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.RelativeSpeedSquared > SQRMAGNITUDE.STAND && state == STATE.LIVE)
+        if (collision.RelativeSpeedSquared > SQRMAGNITUDE.STAND && CanDie)
             state = STATE.DEAD;
     }
 
-    protected override void Update()
+    protected override void Update() => CarryOutDeath();
+
+    /// <summary>
+    /// Carries out a death recorded since the last frame. The referee calls it before it looks, since the character,
+    /// enabled by the referee, updates after it.
+    /// </summary>
+    public void CarryOutDeath()
     {
         if (state != STATE.DEAD)
             return;
@@ -214,6 +220,9 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
         WithdrawPunches();
         SFXManager.GetInstance()?.PlayMainDeadSFX(mainGender);
     }
+
+    /// <summary>Alive while the attempt is open: once it is decided nothing kills, and the screen keeps the decided pose.</summary>
+    private bool CanDie => state == STATE.LIVE && GameManager.GetInstance() is not { gameState: not GameManager.STATE.RUNNING };
 
     private SceneObject? SpecialFist()
     {

@@ -201,6 +201,9 @@ public sealed class MoveScript : Component, ITriggerHandler
         currentLine.Transform.Position = Transform.Position;
         currentLine.Transform.Rotation = 0f;
         lineRenderer = currentLine.GetComponent<TrailRenderer>();
+        // The trail starts a step out; held at the shoulder, the arm never parts from the body.
+        if (lineRenderer != null)
+            lineRenderer.Anchor = SceneObject.Parent?.Child(CharacterPaths.Shoulder)?.Transform;
     }
 
     private SceneObject? SpecialFist() => SceneObject.Child(CharacterPaths.SpecialPunch) is { ChildCount: > 0 } special ? special.GetChild(0) : null;

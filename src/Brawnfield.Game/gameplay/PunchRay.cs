@@ -61,6 +61,8 @@ public sealed class PunchRay : Component
             return;
 
         var struck = collider.SceneObject;
+        // Only the picture of a struck character falls back from the blow; it does not touch the body.
+        struck.GetComponent<KnockBack>()?.BlowFrom(oldPosition);
         if (struck.Tag == Tags.Enemy)
             struck.GetComponent<Enemy>()?.BeKilled();
         if (!IgnoreTag.Contains(struck.Tag))

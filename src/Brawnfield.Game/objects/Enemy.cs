@@ -49,6 +49,7 @@ public sealed class Enemy : Component, ICollisionHandler
             if (body != null)
                 body.Constraints |= RigidbodyConstraints2D.FreezeRotation;
             SceneObject.GetComponent<Animator>()?.Play("dead");
+            SceneObject.GetComponent<KnockBack>()?.Fall();
             referee?.OnEnemyKilled();
             SFXManager.GetInstance()?.PlayEnemyHitSFX();
         }

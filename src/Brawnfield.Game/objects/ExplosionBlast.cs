@@ -59,6 +59,7 @@ public sealed class ExplosionBlast : Component
                 continue;
             body.AddForceAtPosition(RayDirection(i) * ForcePerRay * (1f - hit.Fraction), hit.Point);
             var struck = collider.SceneObject;
+            struck.GetComponent<KnockBack>()?.BlowFrom(centre);
             switch (struck.Tag)
             {
                 case Tags.Player:

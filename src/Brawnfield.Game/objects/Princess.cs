@@ -23,7 +23,7 @@ public sealed class Princess : Component, ICollisionHandler
 
     public void BeKilled()
     {
-        if (state == STATE.LIVE)
+        if (CanDie)
             state = STATE.DEAD;
     }
 
@@ -31,9 +31,12 @@ public sealed class Princess : Component, ICollisionHandler
 
     public void OnCollisionEnter2D(Collision2D collision)
     {
-        if (collision.RelativeSpeedSquared > SQRMAGNITUDE.STAND && state == STATE.LIVE)
+        if (collision.RelativeSpeedSquared > SQRMAGNITUDE.STAND && CanDie)
             state = STATE.DEAD;
     }
+
+    /// <summary>Alive while the attempt is open: once it is decided nothing kills, and the screen keeps the decided pose.</summary>
+    private bool CanDie => state == STATE.LIVE && GameManager.GetInstance() is not { gameState: not GameManager.STATE.RUNNING };
 
     protected override void Start()
     {
@@ -51,6 +54,7 @@ public sealed class Princess : Component, ICollisionHandler
             if (body != null)
                 body.Constraints |= RigidbodyConstraints2D.FreezeRotation;
             SceneObject.GetComponent<Animator>()?.Play("dead");
+            SceneObject.GetComponent<KnockBack>()?.Fall();
             referee?.LostPrincess();
         }
         else if (state == STATE.LIVE && referee != null && referee.IsWin())

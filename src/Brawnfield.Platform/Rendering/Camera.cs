@@ -46,6 +46,15 @@ public sealed class Camera : Component
 
     public Vector2 Position => Transform.Position;
 
+    /// <summary>
+    /// Moves only the picture (a screen shake): conversions and bounds keep to <see cref="Position"/>, so pointer input
+    /// and game logic never see it.
+    /// </summary>
+    public Vector2 ViewOffset { get; set; }
+
+    /// <summary>Where the world is drawn from.</summary>
+    public Vector2 DrawnPosition => Position + ViewOffset;
+
     /// <summary>World point to screen pixels (origin bottom-left, y up).</summary>
     public Vector2 WorldToScreenPoint(Vector2 world) =>
         (world - Position) * PixelsPerUnit + new Vector2(Screen.Width / 2f, Screen.Height / 2f);

@@ -41,7 +41,7 @@ public sealed class SceneDrawer
         renderer.BeginPass(DrawPass.World);
         if (camera != null)
         {
-            worldContext!.Reset(camera.Position, camera.PixelsPerUnit, Screen.Width, Screen.Height);
+            worldContext!.Reset(camera.DrawnPosition, camera.PixelsPerUnit, Screen.Width, Screen.Height);
             world.Sort(byOrder);
             foreach (var (_, _, component) in world)
                 DrawWorld(component, worldContext);

@@ -26,6 +26,15 @@ public sealed class TrailRenderer : WorldRenderer
     public LineTextureMode TextureMode { get; set; } = LineTextureMode.Stretch;
     public Vector2 TextureScale { get; set; } = Vector2.One;
 
+    /// <summary>
+    /// When set, the ribbon's far end is held at this object, whatever has expired or moved: a stretched arm stays
+    /// joined to its shoulder.
+    /// </summary>
+    public Transform? Anchor { get; set; }
+
+    /// <summary>Where the drawn ribbon ends away from the object: the anchor, else the oldest live point.</summary>
+    public Vector2? FarEnd => Anchor?.Position ?? (points.Count > 0 ? points[0].Position : null);
+
     /// <summary>Points laid down and still alive, oldest first.</summary>
     public int PointCount => points.Count;
 
@@ -59,7 +68,7 @@ public sealed class TrailRenderer : WorldRenderer
     protected internal override void Draw(WorldDrawContext context)
     {
         var head = Emitting && IsActiveAndEnabled;
-        var count = points.Count + (head ? 1 : 0);
+        var count = points.Count + (head ? 1 : 0) + (Anchor != null ? 1 : 0);
         if (count < 2)
             return;
         if (scratch.Length < count)
@@ -70,6 +79,8 @@ public sealed class TrailRenderer : WorldRenderer
             scratch[k++] = Transform.Position;
         for (var i = points.Count - 1; i >= 0; i--)
             scratch[k++] = points[i].Position;
+        if (Anchor != null)
+            scratch[k] = Anchor.Position;
         StripBuilder.Draw(context, scratch.AsSpan(0, count),
             new StripStyle(StartWidth, EndWidth, StartColor, EndColor, Texture, TextureMode, TextureScale));
     }

@@ -74,6 +74,9 @@ public static class ArtNames
     public const string Smoke = "fx/smoke";
     public const string Confetti = "fx/confetti";
     public const string Spark = "fx/spark";
+
+    /// <summary>The bright burst of a strike.</summary>
+    public const string Impact = "fx/impact";
     /// <summary>The hole shape explosions cut into breakable scenery (white, alpha is the cut).</summary>
     public const string ExplosionStamp = "fx/stamp";
 

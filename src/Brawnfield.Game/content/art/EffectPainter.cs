@@ -19,6 +19,7 @@ internal sealed class EffectPainter(ArtScale scale, PictureStore pictures) : Pai
         yield return (ArtNames.Smoke, () => Animation(ArtNames.Smoke, 4, 0.8f, 0.8f, centre, Smoke, 10));
         yield return (ArtNames.Confetti, () => Animation(ArtNames.Confetti, ConfettiColours.Length, 0.16f, 0.16f, centre, Confetti, 1));
         yield return (ArtNames.Spark, () => Animation(ArtNames.Spark, 3, 0.5f, 0.5f, centre, Spark, 18));
+        yield return (ArtNames.Impact, () => Single(ArtNames.Impact, 1.2f, 1.2f, centre, Impact));
         yield return (ArtNames.ExplosionStamp, () => Single(ArtNames.ExplosionStamp, 1f, 1f, centre, c =>
         {
             var rng = new Random(12);
@@ -51,6 +52,25 @@ internal sealed class EffectPainter(ArtScale scale, PictureStore pictures) : Pai
             c.Fill(Shape.Star(0, 0, r * 0.78f, r * 0.55f, 10, frame * 0.25f + 0.3f, r * 0.05f), Tones.Alpha(Tones.Hex("#FFB02E"), fade));
             c.Fill(Shape.Circle(0, 0, r * (0.5f - t * 0.3f)), Tones.Alpha(Tones.Hex("#FFF1A8"), fade));
         }
+    }
+
+    /// <summary>A comic strike burst: long uneven spikes in ember yellow around a white-hot core.</summary>
+    private static void Impact(PixelCanvas c)
+    {
+        const int spikes = 11;
+        var outer = new Vector2[spikes * 2];
+        var inner = new Vector2[spikes * 2];
+        for (var i = 0; i < outer.Length; i++)
+        {
+            var a = i * MathF.PI / spikes + 0.2f;
+            var tip = i % 2 == 0;
+            var reach = tip ? 0.5f + 0.08f * MathF.Sin(i * 2.3f) : 0.22f;
+            outer[i] = V(MathF.Cos(a), MathF.Sin(a)) * reach;
+            inner[i] = V(MathF.Cos(a), MathF.Sin(a)) * (tip ? reach * 0.68f : 0.15f);
+        }
+        c.FillOutlined(Shape.Polygon(outer), Tones.Hex("#FFC23D"));
+        c.Fill(Shape.Polygon(inner), Tones.Hex("#FFF1A8"));
+        c.Fill(Shape.Circle(0, 0, 0.13f), White);
     }
 
     private static void Smoke(PixelCanvas c, int frame)

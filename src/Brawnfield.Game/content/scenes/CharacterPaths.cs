@@ -13,6 +13,9 @@ public static class CharacterPaths
     public const string RestingPlain = "Punch";
     public const string RestingSkin = "Skin";
 
+    /// <summary>Where the stretched arm joins the character; the punch group rests there.</summary>
+    public const string Shoulder = "Shoulder";
+
     /// <summary>The punch group; tornadoes find it by this name.</summary>
     public const string PunchGroup = "Punches";
 

@@ -65,6 +65,7 @@ public static class CharacterRig
         var fistAt = Mirror(idle.AnchorOffset("Fist"), side);
         var shoulder = Mirror(idle.AnchorOffset("Shoulder"), side);
         BuildRestingFist(character, skin, fistAt, faceLeft);
+        new SceneObject(CharacterPaths.Shoulder, character).Transform.LocalPosition = shoulder;
         BuildPunchGroup(character, skin, shoulder, faceLeft, kit);
         return character;
     }

@@ -18,21 +18,37 @@ public static class ExplosionTemplates
 {
     public const int EffectOrder = 20;
 
-    public static SceneObject Punch() => Make("PunchExplosion", size: 1.1f, radius: 1.2f, count: 24, force: 60f, damage: 1f,
-        stamp: true);
+    public const int FlashOrder = EffectOrder + 2;
 
-    public static SceneObject Rocket() => Make("RocketExplosion", size: 1.8f, radius: 1.8f, count: 32, force: 140f, damage: 2f,
-        stamp: true);
+    public static SceneObject Punch() => Strike(Make("PunchExplosion", size: 1.1f, radius: 1.2f, count: 24, force: 60f, damage: 1f,
+        stamp: true), flash: 1.3f, shake: 0.07f);
 
-    public static SceneObject Fire() => Make("FireExplosion", size: 1.4f, radius: 1.4f, count: 28, force: 80f, damage: 1.5f,
-        stamp: true);
+    public static SceneObject Rocket() => Strike(Make("RocketExplosion", size: 1.8f, radius: 1.8f, count: 32, force: 140f, damage: 2f,
+        stamp: true), flash: 1.9f, shake: 0.12f);
 
-    public static SceneObject Dynamite() => Make("DynamiteExplosion", size: 2.2f, radius: 2.2f, count: 48, force: 220f, damage: 3f,
-        stamp: true);
+    public static SceneObject Fire() => Strike(Make("FireExplosion", size: 1.4f, radius: 1.4f, count: 28, force: 80f, damage: 1.5f,
+        stamp: true), flash: 1.6f, shake: 0.09f);
+
+    public static SceneObject Dynamite() => Strike(Make("DynamiteExplosion", size: 2.2f, radius: 2.2f, count: 48, force: 220f, damage: 3f,
+        stamp: true), flash: 2.2f, shake: 0.14f);
 
     /// <summary>The obstacle's puff; the obstacle switches its stamp, rays and sound off.</summary>
     public static SceneObject Puff() => Make("Puff", size: 0.8f, radius: 0.8f, count: 0, force: 0f, damage: 0f, stamp: false,
         smoke: true);
+
+    /// <summary>Adds the bright burst and the camera jolt of a blow, <paramref name="flash"/> units across.</summary>
+    private static SceneObject Strike(SceneObject template, float flash, float shake)
+    {
+        var burst = new SceneObject("Flash", template);
+        var sprite = GameArt.Sprite(ArtNames.Impact);
+        var renderer = burst.AddComponent<SpriteRenderer>();
+        renderer.Sprite = sprite;
+        renderer.SortingOrder = FlashOrder;
+        burst.Transform.LocalScale = new Vector2(flash / (sprite.WorldSize.X * template.Transform.LocalScale.X));
+        var strike = burst.AddComponent<StrikeFlash>();
+        strike.ShakeStrength = shake;
+        return template;
+    }
 
     private static SceneObject Make(string name, float size, float radius, int count, float force, float damage, bool stamp,
         bool smoke = false)

@@ -18,6 +18,9 @@ namespace Brawnfield.Game.Content.Scenes;
 public sealed class LevelBuilder
 {
     public const int BackgroundOrder = -100;
+
+    /// <summary>The backdrop is this much larger than the view, so the strongest shake of the picture never shows its edge.</summary>
+    private const float BackdropOverscan = 1.04f;
     public const int SceneryOrder = -5;
     public const int GroundOrder = 0;
     public const int PropOrder = 2;
@@ -66,7 +69,9 @@ public sealed class LevelBuilder
     {
         var camera = UiElements.MainCamera(Palette.ForMap(map).SkyTop);
         camera.SceneObject.AddComponent<CameraScaler>();
+        camera.SceneObject.AddComponent<CameraShake>();
         var backdrop = new SceneObject("Background", world);
+        backdrop.Transform.LocalScale = new Vector2(BackdropOverscan);
         var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
         backdropRenderer.Sprite = GameArt.Background(map);
         backdropRenderer.SortingOrder = BackgroundOrder;
@@ -434,6 +439,7 @@ public sealed class LevelBuilder
             .AddState("win", Clips.Frames("win", GameArt.Frames(art(ArtNames.Win)), 4f, loop: true))
             .StartIn("idle");
         o.AddComponent<Animator>().Controller = controller;
+        o.AddComponent<KnockBack>();
         if (princess)
             o.AddComponent<Princess>();
         else
