@@ -1,5 +1,4 @@
 using Brawnfield.Game.Content.Scenes;
-using Brawnfield.Game.Gameplay;
 using Brawnfield.Platform.Core;
 
 namespace Brawnfield.Game;
@@ -11,5 +10,4 @@ internal sealed class GameRun
 
     public Dictionary<string, string>? SceneParameters { get; set; }
     public string LevelsFolder { get; set; } = LevelScene.DefaultLevelsFolder;
-    public Action<GameManager>? ScreenOpened { get; set; }
 }

@@ -1,8 +1,10 @@
 using System.Collections;
 using System.Globalization;
+using Brawnfield.Game.Ads;
 using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Screens;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
 
@@ -32,13 +34,6 @@ public sealed class GameManager : ServiceComponent<GameManager>
     public STATE gameState;
 #pragma warning restore IDE1006
 
-    /// <summary>Raised when the result screen would open; the headless player and tests listen here. Listeners belong to the run.</summary>
-    public static event Action<GameManager>? ScreenOpened
-    {
-        add => GameRun.Current.ScreenOpened += value;
-        remove => GameRun.Current.ScreenOpened -= value;
-    }
-
     public bool IsWin() => gameState == STATE.WIN;
     public bool IsLose() => gameState == STATE.LOSE;
     public bool IsEnd() => gameState is STATE.WIN or STATE.LOSE;
@@ -60,14 +55,9 @@ public sealed class GameManager : ServiceComponent<GameManager>
             explosionTimeRemaining = time;
     }
 
-    public void ShowRocketTiming()
-    {
-        // The rocket timer belongs to the in-game menu, which is not built yet.
-    }
+    public void ShowRocketTiming() => IngameMenu.GetInstance()?.AddRocketTime(rocketTime);
 
-    public void HideRocketTiming()
-    {
-    }
+    public void HideRocketTiming() => IngameMenu.GetInstance()?.StopRocketTime();
 
     /// <summary>Starts the defeat delay without deciding the attempt; for level content that fails a level itself.</summary>
     public void LevelFailForOtherScripts() => StartRoutine(ResultDelay(win: false));
@@ -151,11 +141,20 @@ public sealed class GameManager : ServiceComponent<GameManager>
         var player = MainPlayer.GetInstance();
         var dead = player != null && player.IsDead();
         if (dead || princessCount == 0)
+        {
+            IngameMenu.GetInstance()?.HideGameHints();
             LoseGame();
+        }
         else if (totalEnemies > 0 && player != null && player.IsOutOfPunch())
+        {
+            IngameMenu.GetInstance()?.HideGameHints();
             LoseGame();
+        }
         else if (totalEnemies == 0)
+        {
+            IngameMenu.GetInstance()?.HideGameHints();
             WinGame();
+        }
     }
 
     private void WinGame()
@@ -165,6 +164,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
         player?.Win();
         player?.WithdrawPunches();
         SFXManager.GetInstance()?.PlayGameWinSFX();
+        IngameMenu.GetInstance()?.RocketButtonIdle();
         popParticle1?.SetActive(true);
         popParticle2?.SetActive(true);
         StartRoutine(ResultDelay(win: true));
@@ -177,6 +177,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
         player?.Lose();
         player?.WithdrawPunches();
         SFXManager.GetInstance()?.PlayGameLoseSFX();
+        IngameMenu.GetInstance()?.RocketButtonIdle();
         StartRoutine(ResultDelay(win: false));
     }
 
@@ -185,14 +186,21 @@ public sealed class GameManager : ServiceComponent<GameManager>
         yield return Wait.Seconds(0.45f);
         yield return Wait.Seconds(2f);
         Engine.Current.Log.Write($"level {Engine.Current.Scenes.ActiveScene.Name} {(win ? "won" : "lost")}");
-        GameRun.Current.ScreenOpened?.Invoke(this);
+        var menu = IngameMenu.GetInstance();
+        if (win)
+            menu?.OpenGameVictory();
+        else
+            menu?.OpenGameLose();
         HandleAdsInterval();
     }
 
+    /// <summary>Counts the finished attempt; every fifth one asks for an interstitial.</summary>
     private static void HandleAdsInterval()
     {
         var settings = Engine.Current.Settings;
         var tried = settings.GetInt(SAVE.LEVEL_TRIED, 0) + 1;
         settings.SetInt(SAVE.LEVEL_TRIED, tried);
+        if (tried % ADS.ADS_INTERVAL_COUNT == 0 && AdmobManager.GetInstance() is { } ads && ads.CanShowReward())
+            ads.ShowInterstitial();
     }
 }

@@ -1,9 +1,11 @@
 using System.Collections;
 using System.Globalization;
+using Brawnfield.Game.Ads;
 using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Objects;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Screens;
 using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
@@ -129,6 +131,11 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
         }
         GoCasting(0.2f);
         SFXManager.GetInstance()?.PlayMainAttackSFX();
+        var menu = IngameMenu.GetInstance();
+        // The aiming hint goes after the first punch of a fresh budget; the rocket-ad button hides while a punch flies.
+        if (remainPunch > 1)
+            menu?.HideJoyHints();
+        menu?.AllowRocketAdsBtn(false);
     }
 
     public bool IsAttacking() => mainMovement is { movePermission: true };
@@ -177,6 +184,7 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
             movement.SceneObject.Child(CharacterPaths.FlyingSkin)?.GetComponent<Animator>()?.Play(HitState(currentPunchIdx));
             movement.DestroyPunchTrail();
         }
+        IngameMenu.GetInstance()?.AllowRocketAdsBtn(true);
         GameManager.GetInstance()?.HideRocketTiming();
     }
 
@@ -248,6 +256,8 @@ public sealed class MainPlayer : ServiceComponent<MainPlayer>, ICollisionHandler
     {
         yield return Wait.Seconds(delay);
         remainPunch--;
+        if (remainPunch == 1 && AdmobManager.GetInstance() is { } ads && ads.CanShowReward())
+            IngameMenu.GetInstance()?.ShowRocketHint(true);
     }
 
     private static string IdleState(int punch) => "idle" + punch.ToString(CultureInfo.InvariantCulture);

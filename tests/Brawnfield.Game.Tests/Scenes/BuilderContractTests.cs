@@ -102,7 +102,6 @@ public class BuilderContractTests
         var stick = SceneObject.Find(OverlayPaths.Joystick);
         Assert.NotNull(stick);
         Assert.Equal(Tags.GameController, stick.Tag);
-        Assert.NotNull(stick.GetComponent<StickHints>());
         Assert.NotNull(stick.Child(OverlayPaths.Hint));
         var finger = stick.Child(OverlayPaths.Finger);
         Assert.NotNull(finger);

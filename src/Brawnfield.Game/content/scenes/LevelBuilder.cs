@@ -114,6 +114,7 @@ public sealed class LevelBuilder
         var shortcuts = overlay.AddComponent<LevelShortcuts>();
         // Escape / B from the level itself goes home; the pause panel's own scope takes the keys while it shows.
         overlay.AddComponent<FocusScope>().OnBack.AddListener(shortcuts.Home);
+        LevelScreens.Build(overlay, level.Map);
         if (level.Focus is { } focus)
         {
             var target = FocusPoint(focus);

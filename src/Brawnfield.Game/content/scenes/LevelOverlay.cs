@@ -58,12 +58,12 @@ public static class LevelOverlay
         joystick.Handle = handle.GetComponent<RectTransform>();
         joystick.moveThreshold = 1f;
 
-        UiElements.Text(UiElements.Element(OverlayPaths.Hint, area, new Vector2(0.5f, 0f), StickPosition + new Vector2(0f, 430f),
-            new Vector2(900f, 100f)), "Drag to punch!", 64f);
+        // Beside the stick, in the strip under the playfield, so the hint hides nothing of the level.
+        UiElements.Text(UiElements.Element(OverlayPaths.Hint, area, new Vector2(0.5f, 0f), StickPosition + new Vector2(-345f, 0f),
+            new Vector2(340f, 220f)), "Drag to punch!", 60f);
         var finger = UiElements.Element(OverlayPaths.Finger, area, new Vector2(0.5f, 0f), StickPosition + new Vector2(90f, -40f), new Vector2(160f, 160f));
         UiElements.Picture(finger, GameArt.Sprite(ArtNames.Hand));
         finger.AddComponent<FingerNudge>();
-        area.AddComponent<StickHints>();
     }
 
     /// <summary>
