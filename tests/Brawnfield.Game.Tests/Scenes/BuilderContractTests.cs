@@ -4,6 +4,7 @@ using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Objects;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Screens;
 using Brawnfield.Game.Tests.Play;
 using Brawnfield.Platform.Audio;
 using Brawnfield.Platform.Core;
@@ -107,6 +108,55 @@ public class BuilderContractTests
         Assert.NotNull(finger);
         Assert.Same(finger, stick.Parent!.Child(OverlayPaths.JoystickFinger));
         Assert.Same(finger, SceneObject.Find("FocusObject")!.GetComponent<FocusObject>()!.hand);
+    }
+
+    [Fact]
+    public void LevelScreensHoldEveryPathTheInGameMenuLooksUpWithTheComponentsItUses()
+    {
+        using var level = PlayedLevel.Of(EveryKind);
+        level.Step();
+        var menu = IngameMenu.GetInstance();
+        Assert.NotNull(menu);
+        SceneObject At(string path) => menu.Element(path) ?? throw new Xunit.Sdk.XunitException($"no element '{path}'");
+        foreach (var path in ScreenPaths.All)
+            At(path);
+
+        string[] buttons =
+        [
+            ScreenPaths.GameplayRetry, ScreenPaths.GameplayHome, ScreenPaths.RocketButton, ScreenPaths.RocketAdsButton,
+            ScreenPaths.VictoryGetIt, ScreenPaths.VictoryReplay, ScreenPaths.VictoryNext, ScreenPaths.UnlockButton, ScreenPaths.LoseSkip,
+            ScreenPaths.LoseRetry, ScreenPaths.SpecialOfferClose, ScreenPaths.SpecialOfferGetIt, ScreenPaths.RocketPopupClose,
+            ScreenPaths.RocketPopupGetIt, ScreenPaths.ConfirmationYes, ScreenPaths.ConfirmationClose, ScreenPaths.RatingRate,
+            ScreenPaths.RatingClose, ScreenPaths.EndMapPlay, ScreenPaths.EndMapHome, ScreenPaths.Cheat,
+        ];
+        foreach (var path in buttons)
+            Assert.True(At(path).GetComponent<Button>() is { OnClick.ListenerCount: > 0 }, $"'{path}' is no wired button");
+        string[] labels =
+        [
+            ScreenPaths.GameplayLevel, ScreenPaths.RocketLabelText, ScreenPaths.CoinBarText, ScreenPaths.VictoryRewardText,
+            ScreenPaths.UnlockText, ScreenPaths.SpecialOfferCountdown, ScreenPaths.RocketPopupMessage, ScreenPaths.EndMapTitle,
+            ScreenPaths.EndMapDesc1, ScreenPaths.EndMapDesc2,
+        ];
+        foreach (var path in labels)
+            Assert.True(At(path).GetComponent<Label>() != null, $"'{path}' has no label");
+
+        // What the menu reaches by child index.
+        Assert.Equal(LEVEL.STARS + 1, At(ScreenPaths.VictoryStar).ChildCount);
+        Assert.True(At(ScreenPaths.VictoryGetItCountdown).ChildCount > 3);
+        Assert.NotNull(At(ScreenPaths.VictoryGetItReward).GetChild(1).GetComponent<Label>());
+        Assert.NotNull(At(ScreenPaths.RocketLabel).GetChild(0).GetComponent<Label>());
+        var preview = At(ScreenPaths.UnlockPreview);
+        Assert.Equal(SHOP.SKIN.Count + 1, preview.GetChild(SHOP.ITEMTYPE.SKIN).ChildCount);
+        Assert.Equal(SHOP.PUNCH.Count + 1, preview.GetChild(SHOP.ITEMTYPE.PUNCH).ChildCount);
+        var end = At(ScreenPaths.EndGame);
+        Assert.True(end.ChildCount > 4);
+        Assert.True(end.GetChild(1).GetComponent<Button>() is { OnClick.ListenerCount: > 0 }, "the end-of-game close control is not wired");
+        var cheatPanel = At(ScreenPaths.Cheat).GetChild(0);
+        for (var i = 0; i < 4; i++)
+            Assert.True(cheatPanel.GetChild(i).GetComponent<Button>() is { OnClick.ListenerCount: > 0 }, $"cheat button {i} is not wired");
+        Assert.NotNull(At(ScreenPaths.RocketAdsCountdown).GetComponent<Image>());
+        Assert.NotNull(At(ScreenPaths.Confirmation).GetComponent<ConfirmationDialog>());
+        Assert.NotNull(At(ScreenPaths.EndMap).GetComponent<SoundSource>()?.clip);
     }
 
     [Fact]
