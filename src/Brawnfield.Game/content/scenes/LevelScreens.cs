@@ -183,9 +183,9 @@ public static class LevelScreens
         var offer = Screen(canvas, ScreenPaths.SpecialOffer);
         var panel = Panel(offer, new Vector2(0f, 60f), new Vector2(920f, 1100f));
         Title(panel, "SPECIAL OFFER", 600f);
-        UiElements.Text(UiElements.Element("Text", panel, Centre, new Vector2(0f, 290f), new Vector2(800f, 160f)),
+        UiElements.Text(UiElements.Element("Text", panel, Centre, new Vector2(0f, 330f), new Vector2(800f, 160f)),
             "A brand new punch for one video!", 60f, Dark).OutlineWidth = 0f;
-        UiElements.Picture(UiElements.Element("Item", offer, Centre, new Vector2(0f, 180f), new Vector2(380f, 300f)), GameArt.Sprite(ArtNames.Punch(1)));
+        UiElements.Picture(UiElements.Element("Item", offer, Centre, new Vector2(0f, 160f), new Vector2(340f, 270f)), GameArt.Sprite(ArtNames.Punch(1)));
         UiElements.Text(UiElements.Element("CountdownTxt", offer, Centre, new Vector2(0f, -40f), new Vector2(800f, 90f)),
             "Video starting in 10 sec...", 54f, Palette.Ui.Red).OutlineWidth = 0f;
         var getIt = TextButton("GetitBtn", offer, Centre, new Vector2(0f, -230f), new Vector2(560f, 210f), "green", "GET IT", 84f);
@@ -230,7 +230,7 @@ public static class LevelScreens
         var sound = popup.AddComponent<SoundSource>();
         sound.clip = SoundLibrary.Shared.GameWin;
         Panel(popup, new Vector2(0f, 60f), new Vector2(900f, 900f));
-        UiElements.Text(UiElements.Element("Title", popup, Centre, new Vector2(0f, 380f), new Vector2(820f, 130f)), "", 84f, Palette.Ui.Gold);
+        UiElements.Text(UiElements.Element("Title", popup, Centre, new Vector2(0f, 380f), new Vector2(840f, 130f)), "", 68f, Palette.Ui.Gold);
         UiElements.Text(UiElements.Element("Desc1", popup, Centre, new Vector2(0f, 200f), new Vector2(780f, 110f)), "", 60f, Dark).OutlineWidth = 0f;
         UiElements.Text(UiElements.Element("Desc2", popup, Centre, new Vector2(0f, 70f), new Vector2(780f, 130f)), "", 56f, Dark).OutlineWidth = 0f;
         var play = TextButton("PlayBtn", popup, Centre, new Vector2(0f, -200f), new Vector2(560f, 210f), "green", "PLAY", 84f);
@@ -273,11 +273,17 @@ public static class LevelScreens
 
     private static void Confetti(SceneObject canvas)
     {
-        var confetti = UiElements.Element("Confetti", canvas, Top, new Vector2(0f, -420f), new Vector2(1080f, 840f));
-        var sprite = GameArt.Sprite(ArtNames.Confetti);
-        for (var i = 0; i < 6; i++)
-            UiElements.Picture(UiElements.Element("Piece" + i.ToString(CultureInfo.InvariantCulture), confetti, Centre,
-                new Vector2(-450f + i * 180f, (i % 2 == 0 ? 200f : -100f)), new Vector2(260f, 260f)), sprite);
+        var confetti = UiElements.Element("Confetti", canvas, Top, new Vector2(0f, -480f), new Vector2(1080f, 960f));
+        var pieces = GameArt.Frames(ArtNames.Confetti);
+        // A fixed scatter: the same shower every time, spread over the upper half in every colour.
+        for (var i = 0; i < 28; i++)
+        {
+            var x = -500f + (i * 389 % 1000);
+            var y = 440f - (i * 577 % 900);
+            var size = 40f + (i * 37 % 50);
+            UiElements.Picture(UiElements.Element("Piece" + i.ToString(CultureInfo.InvariantCulture), confetti, Centre, new Vector2(x, y),
+                new Vector2(size, size)), pieces[i % pieces.Count]);
+        }
     }
 
     // The developer panel: child 0 of "Cheat", with four toggles. Hidden at start, so a normal run never reaches it.
