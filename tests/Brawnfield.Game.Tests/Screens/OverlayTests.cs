@@ -71,6 +71,34 @@ public class OverlayTests
     }
 
     [Fact]
+    public void OnceTheLevelIsDecidedARocketPressChangesNothing()
+    {
+        using var stage = ScreenStage.Start(5);
+        stage.Referee.totalEnemies = 0;
+        stage.Step();
+        Assert.True(stage.Referee.IsEnd());
+        // Only the decision stands in the way: the character would allow a special punch.
+        MainPlayer.GetInstance()!.AllowActiveSpecialPunch(true);
+        stage.Menu.LaunchGameRocket();
+        Assert.False(stage.Settings.HasKey("PlayerRocket"));
+        Assert.False(MainPlayer.GetInstance()!.RocketIsActive());
+    }
+
+    [Fact]
+    public void TheOverlaysRetryAsksForAnInterstitialOnlyOutsideTheCooldown()
+    {
+        using var stage = ScreenStage.Start(5);
+        stage.Press(ScreenPaths.GameplayRetry);
+        Assert.Equal(1, stage.InterstitialsShown);
+        stage.Network.Close();
+        stage.Step();
+        stage.Press(ScreenPaths.GameplayRetry);
+        Assert.Equal("5", stage.SceneName);
+        Assert.Equal(1, stage.InterstitialsShown);
+        Assert.Equal(0, stage.Int("LoseRetry"));
+    }
+
+    [Fact]
     public void DuringTheAdCooldownWithoutRocketsTheRocketControlsWait()
     {
         using var stage = ScreenStage.Start(5, seed: s => s.SetInt("PlayerRocket", 0));
