@@ -55,6 +55,25 @@ public class OfferTests
         Assert.Equal("10", stage.SceneName);
     }
 
+    /// <summary>The offer over the victory screen owns the keys; Escape closes it as its close control does.</summary>
+    [Fact]
+    public void TheTopMostScreenTakesTheKeysAndEscapeClosesTheOffer()
+    {
+        using var stage = ScreenStage.Start(9);
+        stage.Menu.OpenGameVictory();
+        stage.Step();
+        var ui = stage.Runner.Engine.Scenes.ActiveScene.FindSystem<Platform.UI.UiSystem>()!;
+        Assert.Same(stage.Element(ScreenPaths.SpecialOffer), ui.TopScope?.SceneObject);
+        Assert.Same(stage.Element(ScreenPaths.SpecialOfferGetIt), ui.Selected);
+
+        ui.TopScope!.OnBack.Invoke();
+        stage.Step();
+        Assert.False(stage.Shown(ScreenPaths.SpecialOffer));
+        Assert.Null(stage.Menu.adAutoplay);
+        Assert.Same(stage.Element(ScreenPaths.Victory), ui.TopScope?.SceneObject);
+        Assert.Same(stage.Element(ScreenPaths.VictoryNext), ui.Selected);
+    }
+
     [Fact]
     public void ClosingTheOfferStopsItsCountdownAndStartsTheGetItCountdown()
     {

@@ -60,6 +60,7 @@ public static class LevelScreens
         var menu = canvas.AddComponent<IngameMenu>();
         menu.AndroidRatingURI = RatingAddress;
         menu.packageIdentifier = PackageIdentifier;
+        Keys(canvas, menu);
         return menu;
     }
 
@@ -297,6 +298,29 @@ public static class LevelScreens
         string[] names = ["Overlay", "Player", "Enemies", "Princesses"];
         for (var i = 0; i < names.Length; i++)
             TextButton(names[i], panel, Centre, new Vector2(0f, 180f - i * 120f), new Vector2(400f, 100f), "grey", names[i], 44f);
+    }
+
+    // Each screen owns the keyboard and gamepad while it is the top-most one up: Enter presses its focused
+    // button, Escape / B does what its close control does, or goes home where a screen has none.
+    private static void Keys(SceneObject canvas, IngameMenu menu)
+    {
+        Button At(string path) => canvas.Child(path)!.GetComponent<Button>()!;
+        void Scope(string screen, string? first, Action back)
+        {
+            var scope = canvas.Child(screen)!.AddComponent<FocusScope>();
+            if (first != null)
+                scope.FirstFocus = At(first);
+            scope.OnBack.AddListener(back);
+        }
+
+        Scope(ScreenPaths.Victory, ScreenPaths.VictoryNext, menu.GoToHome);
+        Scope(ScreenPaths.Lose, ScreenPaths.LoseRetry, menu.GoToHome);
+        Scope(ScreenPaths.SpecialOffer, ScreenPaths.SpecialOfferGetIt, At(ScreenPaths.SpecialOfferClose).Press);
+        Scope(ScreenPaths.RocketPopup, ScreenPaths.RocketPopupGetIt, At(ScreenPaths.RocketPopupClose).Press);
+        Scope(ScreenPaths.Rating, ScreenPaths.RatingRate, At(ScreenPaths.RatingClose).Press);
+        Scope(ScreenPaths.EndMap, null, menu.GoToHome);
+        Scope(ScreenPaths.EndGame, null, menu.GoToHome);
+        Scope(ScreenPaths.Confirmation, ScreenPaths.ConfirmationYes, At(ScreenPaths.ConfirmationClose).Press);
     }
 
     private static SceneObject Screen(SceneObject canvas, string name)
