@@ -531,7 +531,12 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
         var nextMap = unlockHandler.GetMapIndexByLevel(currentLevel + 1);
         if (CanUnlockMap(nextMap))
         {
-            endMapPopup?.GetComponent<SoundSource>()?.Play();
+            if (endMapPopup?.GetComponent<SoundSource>() is { } fanfare)
+            {
+                // The popup's own source follows the sound switch like every other sound of the level.
+                fanfare.mute = Store.GetInt(SAVE.STATUS_OF_SFX, STATUS.ON) == STATUS.OFF;
+                fanfare.Play();
+            }
             Store.SetInt(SAVE.CURRENT_ACTIVE_MAP, nextMap);
             Store.SetInt(SAVE.UNLOCKED_MAP + nextMap, STATUS.ON);
             SetText(ScreenPaths.EndMapTitle, "CONGRATULATIONS!!");
