@@ -20,6 +20,7 @@ public sealed record LaunchOptions
           --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene, adtest: ads on request)
           --ads MODE       how ads load: fill (default), nofill or slow
           --no-net-time    do not ask the time server; the device clock serves
+          --cheats         show the map screen's DEV button into the cheat panel
           --verbose        also log the details that repeat every frame
           --help           show this text
         """;
@@ -32,6 +33,7 @@ public sealed record LaunchOptions
     public string? Scene { get; init; }
     public int? Level { get; init; }
     public bool Verbose { get; init; }
+    public bool Cheats { get; init; }
     public bool Help { get; init; }
     public AdFill Ads { get; init; } = AdFill.Fill;
 
@@ -82,6 +84,9 @@ public sealed record LaunchOptions
                     break;
                 case "--no-net-time":
                     options = options with { NetTime = false };
+                    break;
+                case "--cheats":
+                    options = options with { Cheats = true };
                     break;
                 case "--help" or "-h":
                     options = options with { Help = true };

@@ -7,6 +7,7 @@ using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Content.Sound;
+using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Services;
 using Brawnfield.Platform.Clock;
@@ -94,6 +95,7 @@ public static class Program
             log.Write("the time server is not asked; the device clock serves");
         engine.Services.Provide<IAdNetwork>(new HouseAdNetwork(options.Ads));
         engine.Services.Provide<ILinkOpener>(new XdgLinkOpener(log.Write));
+        engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
         engine.Services.Provide<IAnalyticsSink>(new AnalyticsFile(Path.Combine(dataFolder, AnalyticsFile.FileName), SystemDeviceClock.Shared, log.Write));
 
         var first = 0;

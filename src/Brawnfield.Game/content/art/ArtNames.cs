@@ -97,4 +97,7 @@ public static class ArtNames
     public const string JoystickBase = "ui/joystick/base";
     public const string JoystickHandle = "ui/joystick/handle";
     public const string Hand = "ui/hand";
+
+    /// <summary>A switch picture, on or off.</summary>
+    public static string Toggle(bool on) => on ? "ui/toggle/on" : "ui/toggle/off";
 }

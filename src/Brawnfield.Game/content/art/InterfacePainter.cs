@@ -39,7 +39,22 @@ internal sealed class InterfacePainter(ArtScale scale, PictureStore pictures) : 
             c.Cel(knob, Tones.Hex("#F4F1FA"), 0.14f, true, Tones.Hex("#C9C2DA"));
             c.Outline(Shape.Circle(0, 0, 0.18f), Tones.Hex("#D9D2E8"), c.OutlineWidth * 1.2f);
         }));
+        foreach (var on in new[] { false, true })
+        {
+            var state = on;
+            yield return (ArtNames.Toggle(state), () => Single(ArtNames.Toggle(state), 1.3f, 0.7f, new Vector2(0.5f, 0.5f), c => Toggle(c, state)));
+        }
         yield return (ArtNames.Hand, () => Single(ArtNames.Hand, 0.9f, 1.0f, new Vector2(0.3f, 0.12f), Hand, new Dictionary<string, Vector2> { ["Tip"] = new(0.3f, 0.12f) }));
+    }
+
+    /// <summary>A switch: a rounded track, green with the knob on the right when on, grey with it on the left when off.</summary>
+    private static void Toggle(PixelCanvas c, bool on)
+    {
+        var track = Shape.RoundRect(-0.55f, -0.26f, 1.1f, 0.52f, 0.26f);
+        c.Fill(track.Translated(0, 0.04f), Tones.Hex("#2A1B2E40"));
+        c.Cel(track, on ? Palette.Ui.Green : Palette.Ui.Grey, 0.2f, false);
+        var knob = Shape.Circle(on ? 0.29f : -0.29f, 0, 0.2f);
+        c.Cel(knob, Tones.Hex("#FFFFFF"), 0.16f, true, Tones.Hex("#D9D2E8"));
     }
 
     private ArtEntry Panel(float f)

@@ -108,21 +108,30 @@ public static class LetterShapes
             var pts = points.Select(p => origin + p * k * fit).ToArray();
             switch (kind)
             {
+                // Curves are chains of capsules, not one offset outline: a stroke thicker than the curve's bend
+                // folds its offset outline over itself, and the fold fills as stripes and holes.
                 case '~':
-                    shape.Add(Contours.StrokeOutline(Contours.SmoothOpen(pts, 6), r));
+                    AddChain(shape, Contours.SmoothOpen(pts, 6), r, closed: false);
                     break;
                 case 'o':
-                    shape.Add(Contours.ClosedStrokeOutline(Contours.SmoothClosed(pts, 6), r));
+                    AddChain(shape, Contours.SmoothClosed(pts, 6), r, closed: true);
                     break;
                 default:
                     if (pts.Length == 2 && pts[0] == pts[1])
                         shape.Add(Contours.Ellipse(pts[0], r * 1.1f, r * 1.1f, 0));
-                    for (var i = 0; i + 1 < pts.Length; i++)
-                        shape.Add(Contours.Capsule(pts[i], pts[i + 1], r));
+                    AddChain(shape, pts, r, closed: false);
                     break;
             }
         }
         return shape;
+    }
+
+    private static void AddChain(Shape shape, IReadOnlyList<Vector2> points, float r, bool closed)
+    {
+        for (var i = 0; i + 1 < points.Count; i++)
+            shape.Add(Contours.Capsule(points[i], points[i + 1], r));
+        if (closed && points.Count > 2)
+            shape.Add(Contours.Capsule(points[^1], points[0], r));
     }
 
     public static float Advance(char c, float height, float weight = DefaultWeight)

@@ -16,14 +16,19 @@ internal sealed class SplashPainter(ArtScale scale, PictureStore pictures) : Pai
         yield return (ArtNames.Splash, () => Whole(ArtNames.Splash, Picture((int)(RefW * Scale.Factor), (int)(RefH * Scale.Factor))));
         yield return (ArtNames.Title, () =>
         {
-            var w = (int)(1000 * Scale.Factor);
-            var h = (int)(620 * Scale.Factor);
+            // The picture is cut to the lettering's own bounds, grown by its outline and drop shadow.
+            var (min, max) = Shape.Of([.. TitleWords().SelectMany(w => w.Letters)]).Bounds();
+            var margin = TitleOutline + 4;
+            min -= new Vector2(margin);
+            max += new Vector2(margin) + TitleShadow;
+            var w = (int)MathF.Ceiling((max.X - min.X) * Scale.Factor);
+            var h = (int)MathF.Ceiling((max.Y - min.Y) * Scale.Factor);
             return Whole(ArtNames.Title, Deferred(ArtNames.Title, w, h, () =>
             {
                 var image = new PixelImage(w, h);
                 using var c = new PixelCanvas(image);
                 c.Scale(Scale.Factor, Scale.Factor);
-                c.Translate(-40, -90);
+                c.Translate(-min.X, -min.Y);
                 Title(c);
                 return image;
             }));
@@ -108,34 +113,47 @@ internal sealed class SplashPainter(ArtScale scale, PictureStore pictures) : Pai
         c.OutlineWidth = 5 * k;
     }
 
-    /// <summary>"BRAWN" over "FIELD", each letter bouncing, with a deep drop shadow.</summary>
-    private static void Title(PixelCanvas c)
+    private const float TitleHeight = 250f;
+    private const float TitleWeight = 0.26f;
+    private const float TitleOutline = 18f;
+    private static readonly Vector2 TitleShadow = new(10, 24);
+
+    /// <summary>"BRAWN" over "FIELD", each letter bouncing, in the 1080-wide reference layout.</summary>
+    private static IEnumerable<(string Word, List<Shape> Letters)> TitleWords()
     {
-        var saved = c.OutlineWidth;
-        var height = 250f;
         foreach (var (word, y, tilt) in new[] { ("BRAWN", 210f, -0.06f), ("FIELD", 480f, -0.06f) })
         {
-            var width = LetterShapes.Measure(word, height, 0.3f);
+            var width = LetterShapes.Measure(word, TitleHeight, TitleWeight);
             var pen = 540 - width / 2;
             var letters = new List<Shape>();
             for (var i = 0; i < word.Length; i++)
             {
                 var ch = word[i];
-                var adv = LetterShapes.Advance(ch, height, 0.3f);
+                var adv = LetterShapes.Advance(ch, TitleHeight, TitleWeight);
                 var cx = pen + adv / 2;
                 var bounce = (i % 2 == 0 ? -12 : 12) + (cx - 540) * tilt;
-                var letter = LetterShapes.Letter(ch, pen, y + bounce, height, 0.3f).Rotated((i % 2 == 0 ? -0.05f : 0.05f), V(cx, y + height / 2));
-                letters.Add(letter);
+                letters.Add(LetterShapes.Letter(ch, pen, y + bounce, TitleHeight, TitleWeight).Rotated(i % 2 == 0 ? -0.05f : 0.05f, V(cx, y + TitleHeight / 2)));
                 pen += adv;
             }
+            yield return (word, letters);
+        }
+    }
+
+    /// <summary>The lettering with a deep drop shadow, a thick outline and two bands of shade along each stroke's foot.</summary>
+    private static void Title(PixelCanvas c)
+    {
+        var saved = c.OutlineWidth;
+        // The shade bands stay thinner than the gaps between strokes, so a band never shows inside a letter's hole.
+        var stroke = TitleHeight * TitleWeight;
+        foreach (var (_, letters) in TitleWords())
+        {
             var all = Shape.Of([.. letters]);
-            c.Fill(all.Translated(10, 26), PixelCanvas.Ink);
-            c.FillOutlined(all, Tones.Hex("#FFFFFF"), 30);
-            c.FillOutlined(all, Tones.Hex("#FFD23F"), 16);
+            c.Fill(all.Translated(TitleShadow.X, TitleShadow.Y), PixelCanvas.Ink);
+            c.FillOutlined(all, Tones.Hex("#FFD23F"), TitleOutline);
             foreach (var letter in letters)
             {
-                c.FillDifference(letter, letter.Translated(0, -height * 0.3f), Tones.Hex("#FF8A1F"));
-                c.FillDifference(letter, letter.Translated(0, -height * 0.12f), Tones.Hex("#E8502A"));
+                c.FillDifference(letter, letter.Translated(0, -stroke * 0.42f), Tones.Hex("#FF8A1F"));
+                c.FillDifference(letter, letter.Translated(0, -stroke * 0.18f), Tones.Hex("#E8502A"));
                 var (min, max) = letter.Bounds();
                 c.FillIntersection(Shape.Ellipse(min.X + (max.X - min.X) * 0.3f, min.Y + 28, 22, 9, -0.3f), letter, Tones.Alpha(Rgba.White, 0.9f));
             }

@@ -1,0 +1,487 @@
+using System.Globalization;
+using Brawnfield.Game.Ads;
+using Brawnfield.Game.Audio;
+using Brawnfield.Game.Gameplay;
+using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
+using Brawnfield.Platform.Rendering;
+using Brawnfield.Platform.Settings;
+using Brawnfield.Platform.UI;
+
+namespace Brawnfield.Game.Menu;
+
+/// <summary>
+/// The main menu's controller: loads the saved progress once when the scene starts, then runs the map screen, the
+/// level list, the settings screen and the cheat panel. Every button goes through <see cref="ButtonAction"/>.
+/// It sits on the menu's canvas; element paths are relative to it (<see cref="MenuPaths"/>).
+/// </summary>
+public sealed class MainMenu : Component
+{
+    /// <summary>The largest star total: 160 levels of three stars.</summary>
+    public const int MaxStars = GAME.LEVEL * 3;
+
+    /// <summary>The most stars one map holds.</summary>
+    public const int MaxMapStars = MAP.LEVEL * 3;
+
+#pragma warning disable IDE1006 // the menu's fields keep the names its content is authored against
+    public SceneObject? LevelTemplate;
+    public SceneObject? MapTemplate;
+    public SceneObject? ItemTemplate;
+
+    /// <summary>Background of the level list for maps 0 to 3.</summary>
+    public IReadOnlyList<Sprite> LevelBG = [];
+
+    /// <summary>Switch pictures: 0 off, 1 on.</summary>
+    public IReadOnlyList<Sprite> checkedIcon = [];
+
+    /// <summary>The Facebook button's picture once logged in.</summary>
+    public Sprite? fbLogged;
+
+    public SceneObject? mapSelect;
+    public SceneObject? levelSelect;
+    public SceneObject? settingMenu;
+    public SceneObject? settingMusicBtn;
+    public SceneObject? settingSfxBtn;
+    public SceneObject? shopMenu;
+    public Button? shopSkinBtn;
+    public Button? shopPunchBtn;
+    public SceneObject? coinBar;
+    public SceneObject? cheatMenu;
+    public SceneObject? confirmationDialog;
+    public SceneObject? lockedMapPopup;
+    public SceneObject? moneyPopup;
+
+    /// <summary>Best rating of level i + 1 at index i.</summary>
+    public int[] starPerLevel = [];
+
+    /// <summary>Equipped item per item type.</summary>
+    public int[] itemSelected = [];
+
+    public int totalStar;
+    public int shopTabIdx;
+
+    /// <summary>"UnlockAll" was set: every map, level and shop item counts as open.</summary>
+    public bool forceUnlockAll;
+
+    public UnlockHandler unlockHandler = new();
+#pragma warning restore IDE1006
+
+    private static SettingsStore Store => Engine.Current.Settings;
+
+    /// <summary>The menu's own canvas, under which every path is looked up.</summary>
+    private SceneObject Root => SceneObject;
+
+    protected override void Start()
+    {
+        LoadSavedInformation();
+
+        mapSelect = Root.Child(MenuPaths.MapSelect);
+        levelSelect = Root.Child(MenuPaths.LevelSelect);
+        settingMenu = Root.Child(MenuPaths.Setting);
+        shopMenu = Root.Child(MenuPaths.Shop);
+        coinBar = Root.Child(MenuPaths.CoinBar);
+        cheatMenu = Root.Child(MenuPaths.Cheat);
+        confirmationDialog = Root.Child(MenuPaths.ConfirmationPopup);
+        lockedMapPopup = Root.Child(MenuPaths.LockedMapPopup);
+        moneyPopup = Root.Child(MenuPaths.NotEnoughMoney);
+
+        unlockHandler = new UnlockHandler();
+        unlockHandler.SyncUnlockedInfor(totalStar);
+
+        SetUpShop();
+        SetUpSetting();
+
+        Wire(MenuPaths.LevelBackButton, BUTTON.MAINMENU_GAMELEVEL_BACK);
+        Wire(MenuPaths.MapSettingButton, BUTTON.MAINMENU_GAMEMAP_SETTING);
+        Wire(MenuPaths.MapShopButton, BUTTON.MAINMENU_GAMEMAP_SHOP);
+        Wire(MenuPaths.MapCheatButton, BUTTON.MAINMENU_GAMEMAP_CHEAT);
+        // The cheat panel's way in stays hidden unless the run was started for development.
+        Root.Child(MenuPaths.MapCheatButton)?.SetActive(MenuOptions.CheatsAllowed);
+        SetUpCheat();
+        OnClick(MenuPaths.LockedMapClose, () => lockedMapPopup?.SetActive(false));
+
+        foreach (var screen in new[] { mapSelect, levelSelect, settingMenu, shopMenu, coinBar, cheatMenu, confirmationDialog, lockedMapPopup, moneyPopup })
+            screen?.SetActive(false);
+
+        coinBar?.SetActive(true);
+        ShowCoins(Store.GetInt(SAVE.PLAYER_COIN, 0));
+
+        if (SceneHandler.GetParam("OpenShop") == "true")
+        {
+            SceneHandler.ClearParam();
+            OpenGameShop();
+            return;
+        }
+        ShowGameMap();
+        AdmobManager.GetInstance()?.ShowBanner();
+    }
+
+    protected override void Update()
+    {
+        if (GameInput.WasPressed(InputAction.Back))
+            GoBack();
+    }
+
+    /// <summary>The dispatcher of every menu button: the tap sound, then the button's action.</summary>
+    public void ButtonAction(BUTTON btn)
+    {
+        SFXManager.GetInstance()?.PlayButtonSFX();
+        switch (btn)
+        {
+            case BUTTON.MAINMENU_SHOP_BACK:
+                ShowGameMap();
+                shopMenu?.SetActive(false);
+                break;
+            case BUTTON.MAINMENU_SHOP_SKIN:
+                shopSkinBtn?.SceneObject.SetActive(false);
+                shopPunchBtn?.SceneObject.SetActive(true);
+                shopTabIdx = SHOP.ITEMTYPE.SKIN;
+                break;
+            case BUTTON.MAINMENU_SHOP_PUNCH:
+                shopSkinBtn?.SceneObject.SetActive(true);
+                shopPunchBtn?.SceneObject.SetActive(false);
+                shopTabIdx = SHOP.ITEMTYPE.PUNCH;
+                break;
+            case BUTTON.MAINMENU_SETTING_CLOSE:
+                settingMenu?.SetActive(false);
+                break;
+            case BUTTON.MAINMENU_SETTING_MUSIC:
+                ToggleMusic();
+                break;
+            case BUTTON.MAINMENU_SETTING_SFX:
+                ToggleSound();
+                break;
+            case BUTTON.MAINMENU_GAMELEVEL_BACK:
+                ShowGameMap();
+                levelSelect?.SetActive(false);
+                break;
+            case BUTTON.MAINMENU_GAMEMAP_SETTING:
+                ShowGameSetting();
+                break;
+            case BUTTON.MAINMENU_GAMEMAP_SHOP:
+                OpenGameShop();
+                mapSelect?.SetActive(false);
+                break;
+            case BUTTON.MAINMENU_GAMEMAP_CHEAT:
+                cheatMenu?.SetActive(true);
+                break;
+            case BUTTON.MAINMENU_GAMEMAP_LOCKED:
+                lockedMapPopup?.SetActive(true);
+                break;
+        }
+    }
+
+    /// <summary>Builds the map screen afresh: one card per map, open or locked by the star total.</summary>
+    public void ShowGameMap()
+    {
+        mapSelect?.SetActive(true);
+        SetText(MenuPaths.MapTotalStarText, Number(totalStar) + "/" + Number(MaxStars));
+        var content = Root.Child(MenuPaths.MapContent);
+        if (content == null || MapTemplate == null)
+            return;
+        ClearChildren(content);
+        for (var m = 0; m < GAME.MAP; m++)
+        {
+            var map = m;
+            var card = SceneObject.Instantiate(MapTemplate, content);
+            card.GetChild(0).GetChild(m).SetActive(true);
+            var cardButton = card.GetChild(1).GetChild(m);
+            cardButton.SetActive(true);
+            var playButton = card.GetChild(4).GetComponent<Button>();
+            var listButton = card.GetChild(5).GetComponent<Button>();
+            if (!(unlockHandler.IsMapUnlocked(m, totalStar) || forceUnlockAll))
+            {
+                var lockOverlay = card.GetChild(3);
+                lockOverlay.SetActive(true);
+                SetText(lockOverlay.GetChild(2), Number(MAP.STARS[m]) + " Stars");
+                lockOverlay.GetChild(4).GetComponent<Button>()?.OnClick.AddListener(() => ButtonAction(BUTTON.MAINMENU_GAMEMAP_LOCKED));
+                playButton?.OnClick.AddListener(() => ButtonAction(BUTTON.MAINMENU_GAMEMAP_LOCKED));
+                listButton?.OnClick.AddListener(() => ButtonAction(BUTTON.MAINMENU_GAMEMAP_LOCKED));
+                // Both buttons look disabled in every state yet still answer, to explain the lock.
+                if (playButton != null)
+                {
+                    var colours = playButton.Colors;
+                    var disabled = colours with
+                    {
+                        NormalColor = colours.DisabledColor, HighlightedColor = colours.DisabledColor,
+                        PressedColor = colours.DisabledColor, SelectedColor = colours.DisabledColor,
+                    };
+                    playButton.Colors = disabled;
+                    if (listButton != null)
+                        listButton.Colors = disabled;
+                }
+                Store.SetInt(SAVE.UNLOCKED_MAP + m, STATUS.OFF);
+                continue;
+            }
+
+            if (cardButton.GetComponent<Button>() is { } tap)
+            {
+                tap.Interactable = true;
+                tap.OnClick.AddListener(() => OnGameMapTap(map, MAP.TITLE[map], Background(map)));
+            }
+            var counter = card.GetChild(2);
+            counter.SetActive(true);
+            SetText(counter.GetChild(0), Number(MapStars(m)) + "/" + Number(MaxMapStars));
+            var first = MAP.LEVEL * m + 1;
+            if (Store.GetInt(SAVE.STATUS_OF_LVL + first, STATUS.OFF) == STATUS.OFF)
+            {
+                // A newly opened map gets its first level.
+                Store.SetInt(SAVE.STATUS_OF_LVL + first, STATUS.ON);
+                Store.SetInt(SAVE.UNLOCKED_LVL_OF_MAP + m, first);
+            }
+            playButton?.OnClick.AddListener(() => OnGameMapPlay(map));
+            listButton?.OnClick.AddListener(() => OnGameMapTap(map, MAP.TITLE[map], Background(map)));
+            Store.SetInt(SAVE.UNLOCKED_MAP + m, STATUS.ON);
+        }
+    }
+
+    public void OnGameMapTap(int mapIdx, string title, Sprite? bg)
+    {
+        SFXManager.GetInstance()?.PlayButtonSFX();
+        ShowGameLevel(mapIdx, title, bg);
+        mapSelect?.SetActive(false);
+        Store.SetInt(SAVE.CURRENT_ACTIVE_MAP, mapIdx);
+    }
+
+    /// <summary>Plays the map's frontier level.</summary>
+    public void OnGameMapPlay(int mapIdx)
+    {
+        SFXManager.GetInstance()?.PlayButtonSFX();
+        Store.SetInt(SAVE.CURRENT_ACTIVE_MAP, mapIdx);
+        LoadGameLevel(Store.GetInt(SAVE.UNLOCKED_LVL_OF_MAP + mapIdx, 0));
+    }
+
+    /// <summary>Builds the level list of a map: 40 buttons, open up to the map's frontier.</summary>
+    public void ShowGameLevel(int mapIdx, string title, Sprite? bg)
+    {
+        levelSelect?.SetActive(true);
+        SetText(MenuPaths.LevelMapName, title);
+        if (Root.Child(MenuPaths.LevelBackground)?.GetComponent<Image>() is { } background && bg != null)
+            background.Sprite = bg;
+        SetText(MenuPaths.LevelTotalStarText, Number(MapStars(mapIdx)) + "/" + Number(MaxMapStars));
+        var content = Root.Child(MenuPaths.LevelContent);
+        if (content == null || LevelTemplate == null)
+            return;
+        if (content.GetComponent<RectTransform>() is { } rect)
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
+        ClearChildren(content);
+        var frontier = Store.GetInt(SAVE.UNLOCKED_LVL_OF_MAP + mapIdx, 0);
+        for (var i = 1; i <= MAP.LEVEL; i++)
+        {
+            var level = MAP.LEVEL * mapIdx + i;
+            var item = SceneObject.Instantiate(LevelTemplate, content);
+            item.Name = Number(level);
+            if (level <= frontier || forceUnlockAll)
+            {
+                if (item.GetComponent<Button>() is { } button)
+                {
+                    button.Interactable = true;
+                    button.OnClick.AddListener(() => OnGameLevelTap(level));
+                }
+                var marks = item.GetChild(0);
+                for (var k = starPerLevel[level - 1]; k >= 1; k--)
+                {
+                    if (k < marks.ChildCount)
+                        marks.GetChild(k).SetActive(true);
+                }
+                var number = item.GetChild(1);
+                SetText(number, Number(level));
+                number.SetActive(true);
+            }
+            else
+            {
+                item.GetChild(2).SetActive(true);
+            }
+        }
+    }
+
+    public void OnGameLevelTap(int level)
+    {
+        SFXManager.GetInstance()?.PlayButtonSFX();
+        LoadGameLevel(level);
+    }
+
+    public void LoadGameLevel(int level) => Engine.Current.Scenes.Load(SceneNames.LevelBuildIndex(level));
+
+    public void ShowGameSetting() => settingMenu?.SetActive(true);
+
+    /// <summary>Shows the shop screen on the tab last shown in this visit.</summary>
+    public void OpenGameShop() => shopMenu?.SetActive(true);
+
+    /// <summary>Game-services sign-in from the Google button.</summary>
+    public void LoginGoogle() =>
+        Engine.Current.Log.Write("Google sign-in: no game service is available on this machine");
+
+    /// <summary>Social login from the Facebook button.</summary>
+    public void LoginFacebook() =>
+        Engine.Current.Log.Write("Facebook login: no social service is available on this machine");
+
+    /// <summary>The stars won in a map, out of <see cref="MaxMapStars"/>.</summary>
+    public int MapStars(int mapIdx)
+    {
+        var stars = 0;
+        for (var i = MAP.LEVEL * mapIdx; i < MAP.LEVEL * mapIdx + MAP.LEVEL; i++)
+            stars += starPerLevel[i];
+        return stars;
+    }
+
+    private void LoadSavedInformation()
+    {
+        starPerLevel = new int[GAME.LEVEL];
+        totalStar = 0;
+        for (var i = 0; i < GAME.LEVEL; i++)
+        {
+            starPerLevel[i] = Store.GetInt(SAVE.START_RATING_OF_LVL + (i + 1), 0);
+            totalStar += starPerLevel[i];
+        }
+        itemSelected = new int[SHOP.ITEMTYPE.COUNT];
+        for (var t = 0; t < SHOP.ITEMTYPE.COUNT; t++)
+            itemSelected[t] = Store.GetInt(SAVE.SELECTED_OF_TAB + t, SHOP.DEFAULT_ITEM);
+        forceUnlockAll = Store.GetInt("UnlockAll", 0) != 0;
+        Store.SetInt(SAVE.LOSE_RETRY, 0);
+    }
+
+    private void SetUpShop()
+    {
+        Wire(MenuPaths.ShopBack, BUTTON.MAINMENU_SHOP_BACK);
+        var tabs = Root.Child(MenuPaths.ShopTabs);
+        shopSkinBtn = TabButton(tabs, SHOP.ITEMTYPE.SKIN);
+        shopPunchBtn = TabButton(tabs, SHOP.ITEMTYPE.PUNCH);
+        shopSkinBtn?.OnClick.AddListener(() => ButtonAction(BUTTON.MAINMENU_SHOP_SKIN));
+        shopPunchBtn?.OnClick.AddListener(() => ButtonAction(BUTTON.MAINMENU_SHOP_PUNCH));
+        shopTabIdx = SHOP.ITEMTYPE.SKIN;
+        shopSkinBtn?.SceneObject.SetActive(false);
+    }
+
+    private static Button? TabButton(SceneObject? tabs, int tab) =>
+        tabs != null && tabs.ChildCount > tab && tabs.GetChild(tab).ChildCount > 0 ? tabs.GetChild(tab).GetChild(0).GetComponent<Button>() : null;
+
+    private void SetUpSetting()
+    {
+        settingMusicBtn = Root.Child(MenuPaths.SettingMusic);
+        settingSfxBtn = Root.Child(MenuPaths.SettingSound);
+        Wire(MenuPaths.SettingClose, BUTTON.MAINMENU_SETTING_CLOSE);
+        ShowSwitch(settingMusicBtn, Store.GetInt(SAVE.STATUS_OF_MUSIC, STATUS.ON));
+        Wire(MenuPaths.SettingMusic, BUTTON.MAINMENU_SETTING_MUSIC);
+        ShowSwitch(settingSfxBtn, Store.GetInt(SAVE.STATUS_OF_SFX, STATUS.ON));
+        Wire(MenuPaths.SettingSound, BUTTON.MAINMENU_SETTING_SFX);
+        Wire(MenuPaths.SettingFacebook, BUTTON.MAINMENU_SETTING_FACEBOOK);
+        OnClick(MenuPaths.SettingFacebook, LoginFacebook);
+        Root.Child(MenuPaths.SettingApple)?.SetActive(false);
+        Wire(MenuPaths.SettingGoogle, BUTTON.MAINMENU_SETTING_GOOGLE);
+        OnClick(MenuPaths.SettingGoogle, LoginGoogle);
+    }
+
+    private void ToggleMusic()
+    {
+        var was = Store.GetInt(SAVE.STATUS_OF_MUSIC, STATUS.ON);
+        Store.SetInt(SAVE.STATUS_OF_MUSIC, 1 - was);
+        ShowSwitch(settingMusicBtn, 1 - was);
+    }
+
+    private void ToggleSound()
+    {
+        var was = Store.GetInt(SAVE.STATUS_OF_SFX, STATUS.ON);
+        Store.SetInt(SAVE.STATUS_OF_SFX, 1 - was);
+        ShowSwitch(settingSfxBtn, 1 - was);
+        SFXManager.GetInstance()?.Mute(was == STATUS.ON);
+    }
+
+    private void ShowSwitch(SceneObject? button, int state)
+    {
+        if (button?.GetComponent<Image>() is { } image && state >= 0 && state < checkedIcon.Count)
+            image.Sprite = checkedIcon[state];
+    }
+
+    private void SetUpCheat()
+    {
+        OnClick(MenuPaths.CheatClose, () =>
+        {
+            cheatMenu?.SetActive(false);
+            Engine.Current.Scenes.Reload();
+        });
+        OnClick(MenuPaths.CheatAddCoin, () => StoreCoins(Store.GetInt(SAVE.PLAYER_COIN, 0) + 1000));
+        OnClick(MenuPaths.CheatSubCoin, () => StoreCoins(Math.Max(0, Store.GetInt(SAVE.PLAYER_COIN, 0) - 100)));
+        OnClick(MenuPaths.CheatAddRocket, () => Store.SetInt(SAVE.PLAYER_ROCKET, Store.GetInt(SAVE.PLAYER_ROCKET, GAME.INITIAL_ROCKET) + 10));
+        OnClick(MenuPaths.CheatUnlockAll, () => unlockHandler.UnlockAllLevels());
+        OnClick(MenuPaths.CheatReset, () =>
+        {
+            Store.DeleteAll();
+            Engine.Current.Scenes.Reload();
+        });
+        for (var m = 0; m < MenuPaths.CheatMaps.Count; m++)
+        {
+            var map = m;
+            OnClick(MenuPaths.CheatMaps[m], () => WinFrontierLevel(map));
+        }
+    }
+
+    /// <summary>Rates the map's frontier level three stars and moves the frontier one level on, within the map.</summary>
+    public static void WinFrontierLevel(int map)
+    {
+        var first = MAP.LEVEL * map + 1;
+        if (Store.GetInt(SAVE.STATUS_OF_LVL + first, STATUS.OFF) != STATUS.ON)
+            return;
+        var frontier = Store.GetInt(SAVE.UNLOCKED_LVL_OF_MAP + map, 0);
+        Store.SetInt(SAVE.START_RATING_OF_LVL + frontier, 3);
+        var next = Math.Min(frontier + 1, MAP.LEVEL * map + MAP.LEVEL);
+        Store.SetInt(SAVE.UNLOCKED_LVL_OF_MAP + map, next);
+        Store.SetInt(SAVE.STATUS_OF_LVL + next, STATUS.ON);
+    }
+
+    private void StoreCoins(int coins)
+    {
+        Store.SetInt(SAVE.PLAYER_COIN, coins);
+        ShowCoins(coins);
+    }
+
+    private void ShowCoins(int coins) => SetText(MenuPaths.CoinBarText, Number(coins));
+
+    /// <summary>Escape leaves the popup or screen on top; on the map screen it does nothing.</summary>
+    private void GoBack()
+    {
+        if (moneyPopup is { ActiveSelf: true })
+            moneyPopup.SetActive(false);
+        else if (confirmationDialog is { ActiveSelf: true })
+            confirmationDialog.SetActive(false);
+        else if (lockedMapPopup is { ActiveSelf: true })
+            lockedMapPopup.SetActive(false);
+        else if (cheatMenu is { ActiveSelf: true })
+            Root.Child(MenuPaths.CheatClose)?.GetComponent<Button>()?.Press();
+        else if (settingMenu is { ActiveSelf: true })
+            ButtonAction(BUTTON.MAINMENU_SETTING_CLOSE);
+        else if (shopMenu is { ActiveSelf: true })
+            ButtonAction(BUTTON.MAINMENU_SHOP_BACK);
+        else if (levelSelect is { ActiveSelf: true })
+            ButtonAction(BUTTON.MAINMENU_GAMELEVEL_BACK);
+    }
+
+    private Sprite? Background(int map) => map < LevelBG.Count ? LevelBG[map] : null;
+
+    private void Wire(string path, BUTTON id) => OnClick(path, () => ButtonAction(id));
+
+    private void OnClick(string path, Action action) => Root.Child(path)?.GetComponent<Button>()?.OnClick.AddListener(action);
+
+    private void SetText(string path, string text) => SetText(Root.Child(path), text);
+
+    private static void SetText(SceneObject? element, string text)
+    {
+        if (element?.GetComponent<Label>() is { } label)
+            label.Text = text;
+    }
+
+    /// <summary>Takes the children out at once, so that new ones are counted from 0 in this very frame.</summary>
+    private static void ClearChildren(SceneObject parent)
+    {
+        for (var i = parent.ChildCount - 1; i >= 0; i--)
+        {
+            var child = parent.GetChild(i);
+            child.SetActive(false);
+            child.SetParent(null);
+            child.Destroy();
+        }
+    }
+
+    private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
+}
