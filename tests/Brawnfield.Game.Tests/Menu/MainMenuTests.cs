@@ -34,9 +34,14 @@ public class MainMenuTests
         public SceneObject Card(int map) => At(MenuPaths.MapContent).GetChild(map);
         public SceneObject LevelButton(int index) => At(MenuPaths.LevelContent).GetChild(index);
 
+        /// <summary>Clicks the middle of the element with the pointer, so what covers it or fails to take the pointer shows.</summary>
         public void Press(SceneObject button)
         {
-            button.GetComponent<Button>()!.Press();
+            Assert.True(button.ActiveInHierarchy, $"{button.Name} is not on show");
+            Input.PointerPosition = button.GetComponent<RectTransform>()!.Position;
+            Input.PointerDown = true;
+            Runner.RunFrames(1);
+            Input.PointerDown = false;
             Runner.RunFrames(1);
         }
     }
@@ -112,6 +117,7 @@ public class MainMenuTests
     public void ALockedCardOnlyShowsTheLockedPopupAndLooksDisabled()
     {
         var menu = new Menu();
+        TurnTo(menu, 2);
         var card = menu.Card(2);
         var before = menu.Store.GetInt("CurrentActiveMap", -1);
         foreach (var button in new[] { card.GetChild(4), card.GetChild(5), card.GetChild(3).GetChild(4) })
@@ -169,6 +175,7 @@ public class MainMenuTests
         TestUnlockAll(store);
         var menu = new Menu(store);
         Assert.All(Enumerable.Range(0, 4), m => Assert.False(menu.Card(m).GetChild(3).ActiveSelf));
+        TurnTo(menu, 3);
         menu.Press(menu.Card(3).GetChild(1).GetChild(3));
         Assert.All(Enumerable.Range(0, 40), i => Assert.True(menu.LevelButton(i).GetComponent<Button>()!.Interactable));
     }
@@ -185,10 +192,10 @@ public class MainMenuTests
         var store = WithStars(105);
         var menu = new Menu(store);
         Assert.Equal(41, menu.Store.GetInt("UnlockedLevelOfMap1", 0));
+        TurnTo(menu, 1);
         menu.Press(menu.Card(1).GetChild(1).GetChild(1));
         Assert.Equal(1, menu.Store.GetInt("CurrentActiveMap", -1));
-        menu.LevelButton(0).GetComponent<Button>()!.Press();
-        menu.Runner.RunFrames(1);
+        menu.Press(menu.LevelButton(0));
         Assert.Equal(SceneNames.LevelBuildIndex(41), menu.Runner.Engine.Scenes.ActiveScene.BuildIndex);
         Assert.Equal("41", menu.Runner.Engine.Scenes.ActiveScene.Name);
     }
@@ -200,6 +207,7 @@ public class MainMenuTests
         store.SetInt("StatusOfLevel41", 1);
         store.SetInt("UnlockedLevelOfMap1", 44);
         var menu = new Menu(store);
+        TurnTo(menu, 1);
         menu.Press(menu.Card(1).GetChild(4));
         Assert.Equal(1, menu.Store.GetInt("CurrentActiveMap", -1));
         Assert.Equal(45, menu.Runner.Engine.Scenes.ActiveScene.BuildIndex);
@@ -419,6 +427,16 @@ public class MainMenuTests
         Assert.Equal(0.5f, SwipePage.SmoothStep(0.5f));
         Assert.Equal(1f, SwipePage.SmoothStep(2f));
         Assert.True(SwipePage.SmoothStep(0.1f) < 0.1f);
+    }
+
+    /// <summary>Swipes the map cards over until map <paramref name="map"/>'s card is on show.</summary>
+    private static void TurnTo(Menu menu, int map)
+    {
+        for (var i = 0; i < map; i++)
+        {
+            Drag(menu, new Vector2(900f, 1000f), new Vector2(300f, 1000f));
+            menu.Runner.RunFrames(31);
+        }
     }
 
     /// <summary>Presses, moves in steps and lets go, as a finger would.</summary>

@@ -89,7 +89,7 @@ public static class ArtNames
     public static string Icon(string icon) => $"icon/{icon}";
 
     public const string Panel = "ui/panel";
-    public static readonly IReadOnlyList<string> ButtonColours = ["green", "blue", "orange", "red", "purple", "yellow", "grey"];
+    public static readonly IReadOnlyList<string> ButtonColours = ["green", "blue", "orange", "red", "purple", "yellow", "grey", "white"];
 
     /// <summary>A button face (nine-slice); <paramref name="pressed"/> sinks it into its bevel.</summary>
     public static string Button(string colour, bool pressed) => $"ui/button/{colour}/{(pressed ? "pressed" : "normal")}";

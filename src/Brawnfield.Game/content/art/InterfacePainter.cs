@@ -89,6 +89,7 @@ internal sealed class InterfacePainter(ArtScale scale, PictureStore pictures) : 
             "red" => Palette.Ui.Red,
             "purple" => Palette.Ui.Purple,
             "yellow" => Palette.Ui.Yellow,
+            "white" => Rgba.White,
             _ => Palette.Ui.Grey,
         };
         const float w = 2.0f, h = 0.84f;

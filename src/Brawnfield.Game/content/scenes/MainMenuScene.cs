@@ -153,12 +153,17 @@ public static class MainMenuScene
     {
         var item = SceneObject.CreateTemplate("LevelButton");
         item.AddComponent<RectTransform>().SizeDelta = LevelCellSize;
-        Sliced(item, ArtNames.Button("yellow", pressed: false), 0.6f);
+        // A white face the button's state colours paint: gold while open, slate while locked.
+        Sliced(item, ArtNames.Button("white", pressed: false), 0.6f).RaycastTarget = true;
         var button = item.AddComponent<Button>();
         button.Interactable = false;
-        button.Colors = ColorBlock.Default with { DisabledColor = Rgba.FromHex("#8E86A0") };
+        button.Colors = ColorBlock.Default with
+        {
+            NormalColor = Palette.Ui.Yellow, HighlightedColor = Tones.Lighter(Palette.Ui.Yellow, 0.25f), PressedColor = Tones.Shadow(Palette.Ui.Yellow),
+            SelectedColor = Palette.Ui.Yellow, DisabledColor = Rgba.FromHex("#9A92AE"),
+        };
 
-        var stars = UiElements.Element("Stars", item, new Vector2(0.5f, 0f), new Vector2(0f, 32f), new Vector2(150f, 50f));
+        var stars = UiElements.Element("Stars", item, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(150f, 50f));
         var slots = UiElements.Fill("Slots", stars);
         for (var k = 1; k <= 3; k++)
         {
