@@ -20,7 +20,7 @@ public class QuickClickTests
             return g > 150 && g > r + 40 && g > b + 40;
         }) != null, $"the menu's PLAY button was never drawn; the game's output:\n{game.Output}");
 
-        game.QuickClick(270, 700);
+        game.QuickClick(180, 700);
 
         var opened = game.WaitForLog("punch rotation", Patience);
         game.Screenshot("level-after-quick-click");

@@ -134,7 +134,7 @@ public static class MainMenuScene
         var lockOverlay = UiElements.Element("Lock", card, Centre, pictureAt, pictureSize);
         lockOverlay.AddComponent<Image>().Color = Veil;
         UiElements.Picture(UiElements.Element("Padlock", lockOverlay, Centre, new Vector2(0f, 40f), new Vector2(220f)), Icon("lock"));
-        UiElements.Picture(UiElements.Element("Star", lockOverlay, Centre, new Vector2(-150f, -150f), new Vector2(90f)), Icon("star"));
+        UiElements.Picture(UiElements.Element("Star", lockOverlay, Centre, new Vector2(-200f, -150f), new Vector2(90f)), Icon("star"));
         UiElements.Text(UiElements.Element("Need", lockOverlay, Centre, new Vector2(30f, -150f), new Vector2(360f, 90f)), "0 Stars", 72f, Palette.Ui.Gold);
         UiElements.Text(UiElements.Element("Caption", lockOverlay, Centre, new Vector2(0f, -240f), new Vector2(600f, 70f)), "needed to open", 50f);
         var lockButton = UiElements.Fill("Button", lockOverlay);
