@@ -16,7 +16,7 @@ public class QuickClickTests
         // A cold start paints the art first; the menu is ready once the button's green face is drawn.
         Assert.True(game.WaitForShot("menu-before-quick-click", Patience, shot =>
         {
-            var (r, g, b) = shot.At(160, 690);
+            var (r, g, b) = shot.At(210, 716);
             return g > 150 && g > r + 40 && g > b + 40;
         }) != null, $"the menu's PLAY button was never drawn; the game's output:\n{game.Output}");
 
