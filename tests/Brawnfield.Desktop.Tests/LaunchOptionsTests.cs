@@ -7,9 +7,9 @@ public class LaunchOptionsTests
     [Fact]
     public void Reads_window_size_fullscreen_data_folder_scene_and_verbosity()
     {
-        var o = LaunchOptions.Parse(["--window", "720x1280", "--fullscreen", "--data-dir=saves/x", "--scene", "uitest", "--verbose"]);
-        Assert.Equal((720, 1280, true, "saves/x", "uitest", true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.DataDir, o.Scene, o.Verbose));
-        Assert.Equal((540, 960, false), (LaunchOptions.Parse([]).WindowWidth, LaunchOptions.Parse([]).WindowHeight, LaunchOptions.Parse([]).Verbose));
+        var o = LaunchOptions.Parse(["--window", "720x1280", "--fullscreen", "--data-dir=saves/x", "--scene", "uitest", "--verbose", "--cheats"]);
+        Assert.Equal((720, 1280, true, "saves/x", "uitest", true, true), (o.WindowWidth, o.WindowHeight, o.Fullscreen, o.DataDir, o.Scene, o.Verbose, o.Cheats));
+        Assert.Equal((540, 960, false, false), (LaunchOptions.Parse([]).WindowWidth, LaunchOptions.Parse([]).WindowHeight, LaunchOptions.Parse([]).Verbose, LaunchOptions.Parse([]).Cheats));
     }
 
     [Fact]

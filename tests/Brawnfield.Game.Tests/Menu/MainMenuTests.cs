@@ -1,8 +1,11 @@
 using System.Numerics;
+using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Audio;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Settings;
@@ -15,12 +18,14 @@ public class MainMenuTests
     /// <summary>The menu scene started on a store, after its first frame.</summary>
     private sealed class Menu
     {
-        public Menu(SettingsStore? store = null, bool cheats = false)
+        public Menu(SettingsStore? store = null, bool cheats = false, int startAt = SceneNames.MainMenuIndex, IAudioDevice? device = null)
         {
             Runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, store);
             Runner.Engine.Services.Provide<IInputSource>(Input);
             Runner.Engine.Services.Provide(new MenuOptions { Cheats = cheats });
-            Runner.Start(SceneNames.MainMenuIndex);
+            if (device != null)
+                Runner.Engine.Services.Provide(device);
+            Runner.Start(startAt);
             Runner.RunFrames(1);
         }
 
@@ -243,7 +248,6 @@ public class MainMenuTests
         Assert.Same(off, music.Sprite);
         menu.Press(menu.At(MenuPaths.SettingSound));
         Assert.Equal(0, menu.Store.GetInt("StatusOfSfx", -1));
-        Assert.True(Brawnfield.Game.Audio.SFXManager.GetInstance() is null or { Source.mute: true });
 
         menu.Runner.Engine.Scenes.Reload();
         menu.Runner.RunFrames(2);
@@ -252,6 +256,33 @@ public class MainMenuTests
         menu.Press(menu.At(MenuPaths.MapSettingButton));
         menu.Press(menu.At(MenuPaths.SettingMusic));
         Assert.Equal(1, menu.Store.GetInt("StatusOfMusic", -1));
+    }
+
+    [Fact]
+    public void EveryButtonTapsFirstAndTheSoundSwitchSilencesTheNextTaps()
+    {
+        // From the splash, which places the sound manager that lives on into the menu.
+        var device = new RecordingAudioDevice();
+        var menu = new Menu(startAt: SceneNames.SplashIndex, device: device);
+        Assert.True(menu.Runner.RunUntil(() => menu.Runner.Engine.Scenes.ActiveScene.Name == SceneNames.MainMenu, 400));
+        menu.Runner.RunFrames(1);
+        int Taps() => device.OneShots.Count(c => c == ClipNames.ButtonTap);
+
+        menu.Press(menu.At(MenuPaths.MapSettingButton));
+        Assert.Equal(1, Taps());
+        // The switch's own tap sounds before it silences the manager.
+        menu.Press(menu.At(MenuPaths.SettingSound));
+        Assert.Equal(2, Taps());
+        Assert.True(SFXManager.GetInstance()!.Source!.mute);
+        menu.Press(menu.At(MenuPaths.SettingClose));
+        Assert.Equal(2, Taps());
+        Assert.False(menu.At(MenuPaths.Setting).ActiveSelf);
+
+        menu.Press(menu.At(MenuPaths.MapSettingButton));
+        menu.Press(menu.At(MenuPaths.SettingSound));
+        Assert.False(SFXManager.GetInstance()!.Source!.mute);
+        menu.Press(menu.At(MenuPaths.SettingClose));
+        Assert.Equal(3, Taps());
     }
 
     [Fact]
