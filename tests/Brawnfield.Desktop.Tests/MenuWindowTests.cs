@@ -19,11 +19,11 @@ public class MenuWindowTests
         }) != null, $"the first map card's LEVELS button was never drawn; the game's output:\n{game.Output}");
 
         game.QuickClick(362, 698);
-        // The level list is up once the first level's button shows its gold face.
+        // The level list is up once the first level's button shows its blue face.
         Assert.True(game.WaitForShot("menu-level-list", Patience, shot =>
         {
             var (r, g, b) = shot.At(112, 290);
-            return r > 200 && g > 150 && b < 120;
+            return b > 200 && r < 120;
         }) != null, $"the level list never showed an open first level; the log:\n{game.Log()}");
 
         game.QuickClick(82, 290);

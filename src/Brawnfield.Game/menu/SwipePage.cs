@@ -47,17 +47,21 @@ public sealed class SwipePage : Component, IDragHandler, IEndDragHandler
     {
         var ratio = DragLength(eventData) / ScreenSpan;
         if (MathF.Abs(ratio) < percentThreshold)
-        {
             StartRoutine(SmoothMove(PanelPosition, panelLocation, easing));
-            return;
-        }
+        else
+            Turn(ratio > 0f ? 1 : -1);
+    }
+
+    /// <summary>Glides one page on (1) or back (−1); at the first or last page the panel glides back to its page.</summary>
+    public void Turn(int direction)
+    {
         var target = panelLocation;
-        if (ratio > 0f && currentPage < totalPages)
+        if (direction > 0 && currentPage < totalPages)
         {
             currentPage++;
             target -= Offset(ScreenSpan);
         }
-        else if (ratio < 0f && currentPage >= 2)
+        else if (direction < 0 && currentPage >= 2)
         {
             currentPage--;
             target += Offset(ScreenSpan);

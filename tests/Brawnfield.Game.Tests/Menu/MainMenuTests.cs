@@ -452,6 +452,25 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void TheArrowsTurnThePagesWithinTheirEnds()
+    {
+        var menu = new Menu();
+        var pager = menu.At(MenuPaths.MapContent).GetComponent<SwipePage>()!;
+        var rect = menu.At(MenuPaths.MapContent).GetComponent<RectTransform>()!;
+        var start = rect.Position.X;
+        menu.Press(menu.At("MapSelect/PrevBtn"));
+        menu.Runner.RunFrames(31);
+        Assert.Equal((1, start), (pager.currentPage, rect.Position.X));
+        menu.Press(menu.At("MapSelect/NextBtn"));
+        menu.Runner.RunFrames(31);
+        Assert.Equal(2, pager.currentPage);
+        Assert.Equal(start - 1080f, rect.Position.X, 0.01f);
+        // The second card is now the one under the pointer.
+        menu.Press(menu.Card(1).GetChild(5));
+        Assert.True(menu.At(MenuPaths.LockedMapPopup).ActiveSelf);
+    }
+
+    [Fact]
     public void SmoothStepEasesInAndOut()
     {
         Assert.Equal(0f, SwipePage.SmoothStep(-1f));

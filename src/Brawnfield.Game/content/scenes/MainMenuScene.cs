@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Menu;
@@ -85,6 +86,17 @@ public static class MainMenuScene
         grid.Padding = new Vector2((PageWidth - CardSize.X) / 2f, 20f);
         var pager = content.AddComponent<SwipePage>();
         pager.totalPages = MapTitles;
+        // A mouse has no swipe to learn: arrows beside the card turn the pages too.
+        foreach (var (name, icon, x, step) in new[] { ("PrevBtn", "arrow_left", -478f, -1), ("NextBtn", "arrow_right", 478f, 1) })
+        {
+            var arrow = UiElements.Element(name, screen, Centre, new Vector2(x, -40f), new Vector2(110f, 150f));
+            UiElements.Picture(arrow, Icon(icon), clickable: true);
+            arrow.AddComponent<Button>().OnClick.AddListener(() =>
+            {
+                SFXManager.GetInstance()?.PlayButtonSFX();
+                pager.Turn(step);
+            });
+        }
 
         var setting = TextButton(UiElements.Element("SettingBtn", screen, new Vector2(0.5f, 0f), new Vector2(-330f, 290f), new Vector2(190f, 160f)), "", "blue");
         UiElements.Picture(UiElements.Element("Icon", setting, Centre, new Vector2(0f, 8f), new Vector2(100f)), Icon("gear"));
@@ -153,14 +165,14 @@ public static class MainMenuScene
     {
         var item = SceneObject.CreateTemplate("LevelButton");
         item.AddComponent<RectTransform>().SizeDelta = LevelCellSize;
-        // A white face the button's state colours paint: gold while open, slate while locked.
+        // A white face the button's state colours paint: blue while open, so its gold stars stand out, slate while locked.
         Sliced(item, ArtNames.Button("white", pressed: false), 0.6f).RaycastTarget = true;
         var button = item.AddComponent<Button>();
         button.Interactable = false;
         button.Colors = ColorBlock.Default with
         {
-            NormalColor = Palette.Ui.Yellow, HighlightedColor = Tones.Lighter(Palette.Ui.Yellow, 0.25f), PressedColor = Tones.Shadow(Palette.Ui.Yellow),
-            SelectedColor = Palette.Ui.Yellow, DisabledColor = Rgba.FromHex("#9A92AE"),
+            NormalColor = Palette.Ui.Blue, HighlightedColor = Tones.Lighter(Palette.Ui.Blue, 0.25f), PressedColor = Tones.Shadow(Palette.Ui.Blue),
+            SelectedColor = Palette.Ui.Blue, DisabledColor = Rgba.FromHex("#9A92AE"),
         };
 
         var stars = UiElements.Element("Stars", item, new Vector2(0.5f, 0f), new Vector2(0f, 40f), new Vector2(150f, 50f));
