@@ -9,8 +9,8 @@ public class KeyboardPlayTests
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     // Where the screens put things, in the 1080 × 1920 canvas (y up): the left side of the focus frame's bright band
-    // beside the menu's PLAY and the panel's RESUME and RETRY, and the pause panel's purple header.
-    private static readonly (float X, float Y) PlayFrame = (237f, 520f);
+    // beside the first map card's PLAY and the panel's RESUME and RETRY, and the pause panel's purple header.
+    private static readonly (float X, float Y) PlayFrame = (166f, 526f);
     private static readonly (float X, float Y) ResumeFrame = (222f, 1190f);
     private static readonly (float X, float Y) RetryFrame = (222f, 960f);
     private static readonly (float X, float Y) PanelHeader = (300f, 1490f);

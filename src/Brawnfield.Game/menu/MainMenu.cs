@@ -4,7 +4,6 @@ using Brawnfield.Game.Audio;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
-using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.Settings;
 using Brawnfield.Platform.UI;
@@ -100,6 +99,7 @@ public sealed class MainMenu : Component
         Root.Child(MenuPaths.MapCheatButton)?.SetActive(MenuOptions.CheatsAllowed);
         SetUpCheat();
         OnClick(MenuPaths.LockedMapClose, () => lockedMapPopup?.SetActive(false));
+        SetUpBackKeys();
 
         foreach (var screen in new[] { mapSelect, levelSelect, settingMenu, shopMenu, coinBar, cheatMenu, confirmationDialog, lockedMapPopup, moneyPopup })
             screen?.SetActive(false);
@@ -115,12 +115,6 @@ public sealed class MainMenu : Component
         }
         ShowGameMap();
         AdmobManager.GetInstance()?.ShowBanner();
-    }
-
-    protected override void Update()
-    {
-        if (GameInput.WasPressed(InputAction.Back))
-            GoBack();
     }
 
     /// <summary>The dispatcher of every menu button: the tap sound, then the button's action.</summary>
@@ -231,6 +225,8 @@ public sealed class MainMenu : Component
                 Store.SetInt(SAVE.UNLOCKED_LVL_OF_MAP + m, first);
             }
             playButton?.OnClick.AddListener(() => OnGameMapPlay(map));
+            if (m == ShownPage(content) && mapSelect?.GetComponent<FocusScope>() is { } scope)
+                scope.FirstFocus = playButton;
             listButton?.OnClick.AddListener(() => OnGameMapTap(map, MAP.TITLE[map], Background(map)));
             Store.SetInt(SAVE.UNLOCKED_MAP + m, STATUS.ON);
         }
@@ -438,24 +434,21 @@ public sealed class MainMenu : Component
 
     private void ShowCoins(int coins) => SetText(MenuPaths.CoinBarText, Number(coins));
 
-    /// <summary>Escape leaves the popup or screen on top; on the map screen it does nothing.</summary>
-    private void GoBack()
+    /// <summary>Escape (or the gamepad's back) leaves the popup or screen on top; on the map screen it does nothing.</summary>
+    private void SetUpBackKeys()
     {
-        if (moneyPopup is { ActiveSelf: true })
-            moneyPopup.SetActive(false);
-        else if (confirmationDialog is { ActiveSelf: true })
-            confirmationDialog.SetActive(false);
-        else if (lockedMapPopup is { ActiveSelf: true })
-            lockedMapPopup.SetActive(false);
-        else if (cheatMenu is { ActiveSelf: true })
-            Root.Child(MenuPaths.CheatClose)?.GetComponent<Button>()?.Press();
-        else if (settingMenu is { ActiveSelf: true })
-            ButtonAction(BUTTON.MAINMENU_SETTING_CLOSE);
-        else if (shopMenu is { ActiveSelf: true })
-            ButtonAction(BUTTON.MAINMENU_SHOP_BACK);
-        else if (levelSelect is { ActiveSelf: true })
-            ButtonAction(BUTTON.MAINMENU_GAMELEVEL_BACK);
+        OnBack(levelSelect, () => ButtonAction(BUTTON.MAINMENU_GAMELEVEL_BACK));
+        OnBack(settingMenu, () => ButtonAction(BUTTON.MAINMENU_SETTING_CLOSE));
+        OnBack(shopMenu, () => ButtonAction(BUTTON.MAINMENU_SHOP_BACK));
+        OnBack(cheatMenu, () => Root.Child(MenuPaths.CheatClose)?.GetComponent<Button>()?.Press());
+        foreach (var popup in new[] { lockedMapPopup, confirmationDialog, moneyPopup })
+            OnBack(popup, () => popup?.SetActive(false));
     }
+
+    private static void OnBack(SceneObject? screen, Action action) => screen?.GetComponent<FocusScope>()?.OnBack.AddListener(action);
+
+    /// <summary>The map whose card the pager shows.</summary>
+    private static int ShownPage(SceneObject content) => (content.GetComponent<SwipePage>()?.currentPage ?? 1) - 1;
 
     private Sprite? Background(int map) => map < LevelBG.Count ? LevelBG[map] : null;
 

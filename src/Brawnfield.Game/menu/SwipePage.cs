@@ -41,6 +41,17 @@ public sealed class SwipePage : Component, IDragHandler, IEndDragHandler
 
     protected override void Start() => panelLocation = PanelPosition;
 
+    /// <summary>Only the page on show takes the keyboard's focus: the others are out of sight.</summary>
+    protected override void LateUpdate()
+    {
+        for (var i = 0; i < SceneObject.ChildCount; i++)
+        {
+            var shown = i == currentPage - 1;
+            foreach (var button in SceneObject.GetChild(i).GetComponentsInChildren<Button>(includeInactive: true))
+                button.Focusable = shown;
+        }
+    }
+
     public void OnDrag(PointerEventData eventData) => PanelPosition = panelLocation - Offset(DragLength(eventData));
 
     public void OnEndDrag(PointerEventData eventData)

@@ -302,6 +302,16 @@ public class MainMenuTests
         Assert.Equal(SceneNames.MainMenu, menu.Runner.Engine.Scenes.ActiveScene.Name);
     }
 
+    [Fact]
+    public void TheKeysStartOnTheShownCardsPlay()
+    {
+        var menu = new Menu();
+        menu.Runner.RunFrames(1);
+        Assert.Same(menu.Card(0).GetChild(4), UiSystem.Current!.Focused!.SceneObject);
+        Tap(menu, InputAction.Confirm);
+        Assert.Equal(SceneNames.LevelBuildIndex(1), menu.Runner.Engine.Scenes.ActiveScene.BuildIndex);
+    }
+
     private static void Tap(Menu menu, InputAction action)
     {
         menu.Input.Hold(action, true);

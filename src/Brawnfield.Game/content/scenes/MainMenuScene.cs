@@ -54,6 +54,9 @@ public static class MainMenuScene
         var locked = BuildPopup(canvas, MenuPaths.LockedMapPopup, "Win more stars\nto open this map!", ("CloseBtn", "OK", "green"));
         UiElements.Picture(UiElements.Element("Lock", locked, Centre, new Vector2(0f, 250f), new Vector2(170f)), Icon("lock"));
         BuildPopup(canvas, MenuPaths.NotEnoughMoney, "Not enough coins!", ("OkBtn", "OK", "green"));
+        // Each screen and popup owns the keys while it is the top-most one open.
+        foreach (var screen in MenuPaths.Screens.Where(s => s != MenuPaths.CoinBar))
+            canvas.Child(screen)!.AddComponent<FocusScope>();
 
         SoundObjects.CreateBackgroundMusic(SoundLibrary.Shared.MenuMusic);
         ServiceObjects.CreateAdManager();
@@ -133,7 +136,10 @@ public static class MainMenuScene
 
             var tap = UiElements.Element(MAP.TITLE[m], buttons, Centre, pictureAt, pictureSize);
             tap.AddComponent<Image>().Color = Rgba.Transparent;
-            tap.AddComponent<Button>().Interactable = false;
+            var tapButton = tap.AddComponent<Button>();
+            tapButton.Interactable = false;
+            // The keys reach the same through LEVELS; the picture itself takes no focus.
+            tapButton.Focusable = false;
             tap.SetActive(false);
         }
 
@@ -151,7 +157,7 @@ public static class MainMenuScene
         UiElements.Text(UiElements.Element("Caption", lockOverlay, Centre, new Vector2(0f, -240f), new Vector2(600f, 70f)), "needed to open", 50f);
         var lockButton = UiElements.Fill("Button", lockOverlay);
         lockButton.AddComponent<Image>().Color = Rgba.Transparent;
-        lockButton.AddComponent<Button>();
+        lockButton.AddComponent<Button>().Focusable = false;
         lockOverlay.SetActive(false);
 
         var play = TextButton(UiElements.Element("PlayBtn", card, Centre, new Vector2(-185f, -395f), new Vector2(340f, 150f)), "PLAY", "green", labelOffset: 30f);
