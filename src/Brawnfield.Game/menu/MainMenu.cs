@@ -66,6 +66,11 @@ public sealed class MainMenu : Component
     public UnlockHandler unlockHandler = new();
 #pragma warning restore IDE1006
 
+    // Elements the screens fill in, looked up once when the menu starts.
+    private SceneObject? mapContent, levelContent;
+    private Label? mapTotalText, levelTotalText, levelMapName, coinText;
+    private Image? levelBackground;
+
     private static SettingsStore Store => Engine.Current.Settings;
 
     /// <summary>The menu's own canvas, under which every path is looked up.</summary>
@@ -84,6 +89,13 @@ public sealed class MainMenu : Component
         confirmationDialog = Root.Child(MenuPaths.ConfirmationPopup);
         lockedMapPopup = Root.Child(MenuPaths.LockedMapPopup);
         moneyPopup = Root.Child(MenuPaths.NotEnoughMoney);
+        mapContent = Root.Child(MenuPaths.MapContent);
+        levelContent = Root.Child(MenuPaths.LevelContent);
+        mapTotalText = LabelAt(MenuPaths.MapTotalStarText);
+        levelTotalText = LabelAt(MenuPaths.LevelTotalStarText);
+        levelMapName = LabelAt(MenuPaths.LevelMapName);
+        coinText = LabelAt(MenuPaths.CoinBarText);
+        levelBackground = Root.Child(MenuPaths.LevelBackground)?.GetComponent<Image>();
 
         unlockHandler = new UnlockHandler();
         unlockHandler.SyncUnlockedInfor(totalStar);
@@ -170,8 +182,8 @@ public sealed class MainMenu : Component
     public void ShowGameMap()
     {
         mapSelect?.SetActive(true);
-        SetText(MenuPaths.MapTotalStarText, Number(totalStar) + "/" + Number(MaxStars));
-        var content = Root.Child(MenuPaths.MapContent);
+        SetText(mapTotalText, Number(totalStar) + "/" + Number(MaxStars));
+        var content = mapContent;
         if (content == null || MapTemplate == null)
             return;
         ClearChildren(content);
@@ -252,11 +264,11 @@ public sealed class MainMenu : Component
     public void ShowGameLevel(int mapIdx, string title, Sprite? bg)
     {
         levelSelect?.SetActive(true);
-        SetText(MenuPaths.LevelMapName, title);
-        if (Root.Child(MenuPaths.LevelBackground)?.GetComponent<Image>() is { } background && bg != null)
-            background.Sprite = bg;
-        SetText(MenuPaths.LevelTotalStarText, Number(MapStars(mapIdx)) + "/" + Number(MaxMapStars));
-        var content = Root.Child(MenuPaths.LevelContent);
+        SetText(levelMapName, title);
+        if (levelBackground != null && bg != null)
+            levelBackground.Sprite = bg;
+        SetText(levelTotalText, Number(MapStars(mapIdx)) + "/" + Number(MaxMapStars));
+        var content = levelContent;
         if (content == null || LevelTemplate == null)
             return;
         if (content.GetComponent<RectTransform>() is { } rect)
@@ -432,7 +444,7 @@ public sealed class MainMenu : Component
         ShowCoins(coins);
     }
 
-    private void ShowCoins(int coins) => SetText(MenuPaths.CoinBarText, Number(coins));
+    private void ShowCoins(int coins) => SetText(coinText, Number(coins));
 
     /// <summary>Escape (or the gamepad's back) leaves the popup or screen on top; on the map screen it does nothing.</summary>
     private void SetUpBackKeys()
@@ -456,13 +468,15 @@ public sealed class MainMenu : Component
 
     private void OnClick(string path, Action action) => Root.Child(path)?.GetComponent<Button>()?.OnClick.AddListener(action);
 
-    private void SetText(string path, string text) => SetText(Root.Child(path), text);
+    private Label? LabelAt(string path) => Root.Child(path)?.GetComponent<Label>();
 
-    private static void SetText(SceneObject? element, string text)
+    private static void SetText(Label? label, string text)
     {
-        if (element?.GetComponent<Label>() is { } label)
+        if (label != null)
             label.Text = text;
     }
+
+    private static void SetText(SceneObject element, string text) => SetText(element.GetComponent<Label>(), text);
 
     /// <summary>Takes the children out at once, so that new ones are counted from 0 in this very frame.</summary>
     private static void ClearChildren(SceneObject parent)
