@@ -257,7 +257,10 @@ public sealed class MainMenu : Component
     {
         SFXManager.GetInstance()?.PlayButtonSFX();
         Store.SetInt(SAVE.CURRENT_ACTIVE_MAP, mapIdx);
-        LoadGameLevel(Store.GetInt(SAVE.UNLOCKED_LVL_OF_MAP + mapIdx, 0));
+        // A frontier missing or outside the map (a store edited by hand) would load another scene: play its first level.
+        var first = MAP.LEVEL * mapIdx + 1;
+        var frontier = Store.GetInt(SAVE.UNLOCKED_LVL_OF_MAP + mapIdx, 0);
+        LoadGameLevel(frontier >= first && frontier < first + MAP.LEVEL ? frontier : first);
     }
 
     /// <summary>Builds the level list of a map: 40 buttons, open up to the map's frontier.</summary>

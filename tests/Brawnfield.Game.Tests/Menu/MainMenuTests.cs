@@ -218,6 +218,21 @@ public class MainMenuTests
         Assert.Equal(45, menu.Runner.Engine.Scenes.ActiveScene.BuildIndex);
     }
 
+    [Theory]
+    [InlineData(0)]
+    [InlineData(40)]
+    [InlineData(81)]
+    public void PlayWithAFrontierOutsideTheMapStartsItsFirstLevel(int frontier)
+    {
+        var store = WithStars(105);
+        store.SetInt("StatusOfLevel41", 1);
+        store.SetInt("UnlockedLevelOfMap1", frontier);
+        var menu = new Menu(store);
+        TurnTo(menu, 1);
+        menu.Press(menu.Card(1).GetChild(4));
+        Assert.Equal(SceneNames.LevelBuildIndex(41), menu.Runner.Engine.Scenes.ActiveScene.BuildIndex);
+    }
+
     [Fact]
     public void ReturningToTheMenuShowsTheNewTotals()
     {
