@@ -3,6 +3,7 @@ using Brawnfield.Game.Ads;
 using Brawnfield.Game.Audio;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Screens;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.Settings;
@@ -456,8 +457,10 @@ public sealed class MainMenu : Component
         OnBack(settingMenu, () => ButtonAction(BUTTON.MAINMENU_SETTING_CLOSE));
         OnBack(shopMenu, () => ButtonAction(BUTTON.MAINMENU_SHOP_BACK));
         OnBack(cheatMenu, () => Root.Child(MenuPaths.CheatClose)?.GetComponent<Button>()?.Press());
-        foreach (var popup in new[] { lockedMapPopup, confirmationDialog, moneyPopup })
-            OnBack(popup, () => popup?.SetActive(false));
+        OnBack(lockedMapPopup, () => lockedMapPopup?.SetActive(false));
+        // A question answered by Escape is answered no; the message with only OK takes Escape as OK.
+        OnBack(confirmationDialog, () => confirmationDialog?.GetComponent<ConfirmationDialog>()?.OnNoPressed());
+        OnBack(moneyPopup, () => moneyPopup?.GetComponent<ConfirmationDialog>()?.OnYesPressed());
     }
 
     private static void OnBack(SceneObject? screen, Action action) => screen?.GetComponent<FocusScope>()?.OnBack.AddListener(action);

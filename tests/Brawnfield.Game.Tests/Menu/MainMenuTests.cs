@@ -327,6 +327,25 @@ public class MainMenuTests
         Assert.Equal(SceneNames.LevelBuildIndex(1), menu.Runner.Engine.Scenes.ActiveScene.BuildIndex);
     }
 
+    [Fact]
+    public void ThePopupsAnswerWhatTheirOpenerRegistered()
+    {
+        var menu = new Menu();
+        var popup = menu.At(MenuPaths.ConfirmationPopup);
+        var answers = new List<string>();
+        popup.GetComponent<Brawnfield.Game.Screens.ConfirmationDialog>()!.RegisterHandleCallback(() => answers.Add("yes"), () =>
+        {
+            answers.Add("no");
+            popup.SetActive(false);
+        });
+        popup.SetActive(true);
+        menu.Runner.RunFrames(1);
+        menu.Press(popup.Child("YesBtn")!);
+        Tap(menu, InputAction.Back);
+        Assert.Equal(["yes", "no"], answers);
+        Assert.False(popup.ActiveSelf);
+    }
+
     private static void Tap(Menu menu, InputAction action)
     {
         menu.Input.Hold(action, true);
@@ -424,6 +443,8 @@ public class MainMenuTests
         Assert.NotNull(item.GetChild(2).GetChild(2).GetComponent<Label>());
         Assert.NotNull(item.GetChild(3).GetComponent<Button>());
         Assert.NotNull(item.GetChild(5).GetChild(1).GetComponent<Label>());
+        Assert.NotNull(menu.At(MenuPaths.ConfirmationPopup).GetComponent<Brawnfield.Game.Screens.ConfirmationDialog>());
+        Assert.NotNull(menu.At(MenuPaths.NotEnoughMoney).GetComponent<Brawnfield.Game.Screens.ConfirmationDialog>());
         var preview = menu.At(MenuPaths.ShopPreview);
         Assert.Equal(ArtNames.SkinCount + 1, preview.GetChild(0).ChildCount);
         Assert.Equal(ArtNames.PunchCount + 1, preview.GetChild(1).ChildCount);

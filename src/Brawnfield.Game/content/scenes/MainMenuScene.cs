@@ -5,6 +5,7 @@ using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Screens;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
@@ -50,10 +51,14 @@ public static class MainMenuScene
         BuildCoinBar(canvas);
         BuildSetting(canvas);
         BuildCheat(canvas);
-        BuildPopup(canvas, MenuPaths.ConfirmationPopup, "Buy this item?", ("YesBtn", "YES", "green"), ("NoBtn", "NO", "red"));
+        var confirm = BuildPopup(canvas, MenuPaths.ConfirmationPopup, "Buy this item?", ("YesBtn", "YES", "green"), ("NoBtn", "NO", "red"));
+        var confirmDialog = confirm.AddComponent<ConfirmationDialog>();
+        confirm.Child("YesBtn")!.GetComponent<Button>()!.OnClick.AddListener(confirmDialog.OnYesPressed);
+        confirm.Child("NoBtn")!.GetComponent<Button>()!.OnClick.AddListener(confirmDialog.OnNoPressed);
         var locked = BuildPopup(canvas, MenuPaths.LockedMapPopup, "Win more stars\nto open this map!", ("CloseBtn", "OK", "green"));
         UiElements.Picture(UiElements.Element("Lock", locked, Centre, new Vector2(0f, 250f), new Vector2(170f)), Icon("lock"));
-        BuildPopup(canvas, MenuPaths.NotEnoughMoney, "Not enough coins!", ("OkBtn", "OK", "green"));
+        var money = BuildPopup(canvas, MenuPaths.NotEnoughMoney, "Not enough coins!", ("OkBtn", "OK", "green"));
+        money.Child("OkBtn")!.GetComponent<Button>()!.OnClick.AddListener(money.AddComponent<ConfirmationDialog>().OnYesPressed);
         // Each screen and popup owns the keys while it is the top-most one open.
         foreach (var screen in MenuPaths.Screens.Where(s => s != MenuPaths.CoinBar))
             canvas.Child(screen)!.AddComponent<FocusScope>();
