@@ -91,9 +91,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         scroll += Raylib.GetMouseWheelMove();
 
         // The key queue keeps presses even when the key was let go within the same poll.
+        // The developer's chord counts its modifiers as held when they are down or came earlier in the same queue.
+        var control = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) > 0f;
+        var shift = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             keysPressed.Add(key);
+            control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
+            shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
+            if (key == KeyboardKey.C && control && shift)
+                actionsPressed |= InputSnapshot.Bit(InputAction.Developer);
             foreach (var (mapped, action) in Keys)
             {
                 if (key == mapped)

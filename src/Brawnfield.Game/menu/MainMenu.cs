@@ -5,6 +5,7 @@ using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Screens;
 using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.Settings;
 using Brawnfield.Platform.UI;
@@ -128,6 +129,13 @@ public sealed class MainMenu : Component
         }
         ShowGameMap();
         AdmobManager.GetInstance()?.ShowBanner();
+    }
+
+    protected override void Update()
+    {
+        // The developer's chord opens the cheat panel even where its button is hidden.
+        if (GameInput.WasPressed(InputAction.Developer) && cheatMenu is { ActiveSelf: false })
+            ButtonAction(BUTTON.MAINMENU_GAMEMAP_CHEAT);
     }
 
     /// <summary>The dispatcher of every menu button: the tap sound, then the button's action.</summary>

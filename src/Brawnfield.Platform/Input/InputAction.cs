@@ -14,4 +14,7 @@ public enum InputAction
 
     /// <summary>Enter or space, or the gamepad's A button.</summary>
     Confirm,
+
+    /// <summary>Ctrl+Shift+C: the developer's way into the cheat panel.</summary>
+    Developer,
 }

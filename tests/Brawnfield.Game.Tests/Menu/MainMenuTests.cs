@@ -346,6 +346,18 @@ public class MainMenuTests
         Assert.False(popup.ActiveSelf);
     }
 
+    [Fact]
+    public void TheDevelopersChordOpensTheCheatPanelWithoutItsButton()
+    {
+        var menu = new Menu();
+        Assert.False(menu.At(MenuPaths.MapCheatButton).ActiveSelf);
+        Tap(menu, InputAction.Developer);
+        Assert.True(menu.At(MenuPaths.Cheat).ActiveSelf);
+        Tap(menu, InputAction.Back);
+        menu.Runner.RunFrames(1);
+        Assert.False(menu.At(MenuPaths.Cheat).ActiveSelf);
+    }
+
     private static void Tap(Menu menu, InputAction action)
     {
         menu.Input.Hold(action, true);
