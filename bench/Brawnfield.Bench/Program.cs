@@ -11,6 +11,11 @@ public static class Program
             CarveRun.Run(args.Length > 1 && int.TryParse(args[1], out var runs) ? runs : 5);
             return;
         }
+        if (args.Length > 0 && args[0] == "frames")
+        {
+            FrameAllocationRun.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : 10);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
