@@ -164,7 +164,7 @@ public sealed class MoveScript : Component, ITriggerHandler
     public void SetSpeedScaleLimit(float limit) => speedScaleLimit = limit;
 
     /// <summary>The hit ray of the first shown punch form.</summary>
-    public PunchRay? CurrentRay() => SceneObject.GetComponentsInChildren<PunchRay>().FirstOrDefault();
+    public PunchRay? CurrentRay() => SceneObject.GetComponentInChildren<PunchRay>();
 
     public void OnTriggerEnter2D(Collider2D other)
     {

@@ -135,15 +135,20 @@ public sealed class Animator : Component
 
     private void TakeTransition()
     {
-        foreach (var transition in controller!.Transitions)
+        // Index loops: these lists are read through interfaces, whose enumerators would be allocated every frame.
+        var transitions = controller!.Transitions;
+        for (var t = 0; t < transitions.Count; t++)
         {
+            var transition = transitions[t];
             if (transition.From == null ? transition.To == state!.Name : transition.From != state!.Name)
                 continue;
             if (transition.ExitTime is { } exit && NormalizedTime < exit)
                 continue;
             var met = true;
-            foreach (var condition in transition.Conditions)
+            var conditions = transition.Conditions;
+            for (var c = 0; c < conditions.Count; c++)
             {
+                var condition = conditions[c];
                 if (GetBool(condition.Parameter) != condition.Value)
                 {
                     met = false;
@@ -186,8 +191,10 @@ public sealed class Animator : Component
 
     private bool FireRange(AnimationClip clip, float from, float to, bool inclusive, int playsBefore)
     {
-        foreach (var e in clip.Events)
+        var events = clip.Events;
+        for (var i = 0; i < events.Count; i++)
         {
+            var e = events[i];
             var passed = inclusive ? e.Time >= from && e.Time <= to : e.Time > from && e.Time <= to;
             if (!passed)
                 continue;

@@ -122,7 +122,7 @@ public abstract class Component
         if (!IsAwake)
         {
             IsAwake = true;
-            Engine.Current.Invoke(this, Awake, nameof(Awake));
+            Engine.Current.Invoke(this, static c => c.Awake(), nameof(Awake));
         }
         if (enabled && !IsDestroyed && SceneObject.ActiveInHierarchy)
             Engine.Current.EnableComponent(this);

@@ -97,19 +97,19 @@ public sealed class Engine
         var scene = Scenes.ActiveScene;
         scene.FramesRun++;
 
-        foreach (var system in scene.Systems.ToArray())
+        foreach (var system in scene.SystemsSnapshot())
             system.FrameStart();
 
         RunPendingStarts();
         RunFixedSteps(scene);
 
         RunPendingStarts();
-        ForEachLive(c => Invoke(c, c.Update, nameof(Component.Update)));
+        ForEachLive(static c => c.Update(), nameof(Component.Update));
 
         ResumeRoutines();
 
-        ForEachLive(c => Invoke(c, c.LateUpdate, nameof(Component.LateUpdate)));
-        foreach (var system in scene.Systems.ToArray())
+        ForEachLive(static c => c.LateUpdate(), nameof(Component.LateUpdate));
+        foreach (var system in scene.SystemsSnapshot())
             system.FrameEnd();
 
         CarryOutDestroys();
@@ -209,7 +209,7 @@ public sealed class Engine
         }
         if (!component.IsStarted)
             pendingStarts.Add(component);
-        Invoke(component, component.OnEnable, nameof(Component.OnEnable));
+        Invoke(component, static c => c.OnEnable(), nameof(Component.OnEnable));
     }
 
     internal void DisableComponent(Component component)
@@ -218,7 +218,7 @@ public sealed class Engine
             return;
         component.IsLive = false;
         liveListHasGaps = true;
-        Invoke(component, component.OnDisable, nameof(Component.OnDisable));
+        Invoke(component, static c => c.OnDisable(), nameof(Component.OnDisable));
     }
 
     internal Routine StartRoutine(Component owner, IEnumerator body)
@@ -244,22 +244,44 @@ public sealed class Engine
         }
     }
 
-    internal void Invoke(Component component, Action step, string stepName)
+    /// <summary>Runs a step of the component; a failure is logged, or rethrown when asked. Pass a static lambda.</summary>
+    internal void Invoke(Component component, Action<Component> step, string stepName)
     {
         if (RethrowComponentErrors)
         {
-            step();
+            step(component);
             return;
         }
         try
         {
-            step();
+            step(component);
         }
         catch (Exception e)
         {
-            Log.Write($"{component.GetType().Name}.{stepName} on '{component.Name}' failed: {e}");
+            LogFailure(component, stepName, e);
         }
     }
+
+    /// <summary>As the other overload, with an argument, so callers need no closure.</summary>
+    internal void Invoke<TArgument>(Component component, Action<Component, TArgument> step, TArgument argument, string stepName)
+    {
+        if (RethrowComponentErrors)
+        {
+            step(component, argument);
+            return;
+        }
+        try
+        {
+            step(component, argument);
+        }
+        catch (Exception e)
+        {
+            LogFailure(component, stepName, e);
+        }
+    }
+
+    private void LogFailure(Component component, string stepName, Exception e) =>
+        Log.Write($"{component.GetType().Name}.{stepName} on '{component.Name}' failed: {e}");
 
     private void RunFixedSteps(Scene scene)
     {
@@ -273,8 +295,8 @@ public sealed class Engine
             Time.InFixedStep = true;
             try
             {
-                ForEachLive(c => Invoke(c, c.FixedUpdate, nameof(Component.FixedUpdate)));
-                foreach (var system in scene.Systems.ToArray())
+                ForEachLive(static c => c.FixedUpdate(), nameof(Component.FixedUpdate));
+                foreach (var system in scene.SystemsSnapshot())
                     system.FixedStep(GameTime.FixedStep);
             }
             finally
@@ -296,12 +318,13 @@ public sealed class Engine
             if (!component.IsLive || component.IsStarted)
                 continue;
             component.IsStarted = true;
-            Invoke(component, component.Start, nameof(Component.Start));
+            Invoke(component, static c => c.Start(), nameof(Component.Start));
         }
-        pendingStarts.RemoveAll(c => c.IsStarted || c.IsDestroyed);
+        if (pendingStarts.Count > 0)
+            pendingStarts.RemoveAll(static c => c.IsStarted || c.IsDestroyed);
     }
 
-    private void ForEachLive(Action<Component> step)
+    private void ForEachLive(Action<Component> step, string stepName)
     {
         // Components enabled during the pass wait for the next one.
         var count = liveComponents.Count;
@@ -309,11 +332,11 @@ public sealed class Engine
         {
             var component = liveComponents[i];
             if (component.IsLive && component.IsStarted)
-                step(component);
+                Invoke(component, step, stepName);
         }
         if (liveListHasGaps)
         {
-            liveComponents.RemoveAll(c =>
+            liveComponents.RemoveAll(static c =>
             {
                 if (c.IsLive)
                     return false;
@@ -333,7 +356,7 @@ public sealed class Engine
             if (!routine.IsDone && routine.IsReady(Time))
                 StepRoutine(routine);
         }
-        routines.RemoveAll(r => r.IsDone);
+        routines.RemoveAll(static r => r.IsDone);
     }
 
     private void StepRoutine(Routine routine)
@@ -374,7 +397,7 @@ public sealed class Engine
         {
             component.Deactivate();
             if (component.IsAwake)
-                Invoke(component, component.OnDestroy, nameof(Component.OnDestroy));
+                Invoke(component, static c => c.OnDestroy(), nameof(Component.OnDestroy));
             component.MarkDestroyed();
         }
         target.MarkDestroyed();

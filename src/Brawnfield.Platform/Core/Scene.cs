@@ -6,6 +6,9 @@ public sealed class Scene
     private readonly List<SceneObject> roots = new();
     private readonly List<SceneSystem> systems = new();
 
+    // The frame walks a copy so a system made during a pass waits for the next; remade only when the set changes.
+    private SceneSystem[]? systemsSnapshot;
+
     internal Scene(string name, int buildIndex)
     {
         Name = name;
@@ -33,11 +36,22 @@ public sealed class Scene
         }
         var created = new T { Scene = this };
         systems.Add(created);
-        systems.Sort((a, b) => a.Order.CompareTo(b.Order));
+        systems.Sort(static (a, b) => a.Order.CompareTo(b.Order));
+        systemsSnapshot = null;
         return created;
     }
 
-    public T? FindSystem<T>() where T : SceneSystem => systems.OfType<T>().FirstOrDefault();
+    public T? FindSystem<T>() where T : SceneSystem
+    {
+        foreach (var system in systems)
+        {
+            if (system is T match)
+                return match;
+        }
+        return null;
+    }
+
+    internal SceneSystem[] SystemsSnapshot() => systemsSnapshot ??= systems.ToArray();
 
     internal void AddRoot(SceneObject root) => roots.Add(root);
 

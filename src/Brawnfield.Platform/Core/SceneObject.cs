@@ -72,6 +72,7 @@ public sealed class SceneObject
     internal List<SceneObject> ChildList => children;
     public int ChildCount => children.Count;
     public IReadOnlyList<Component> Components => components;
+    internal List<Component> ComponentList => components;
 
     /// <summary>A detached object whose components stay asleep; <see cref="Instantiate"/> makes live copies.</summary>
     public static SceneObject CreateTemplate(string name) => new(name, null, template: true);
@@ -147,8 +148,20 @@ public sealed class SceneObject
     public IEnumerable<T> GetComponents<T>() where T : class =>
         components.Where(c => !c.IsDestroyed).OfType<T>();
 
-    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class =>
-        GetComponentsInChildren<T>(includeInactive).FirstOrDefault();
+    /// <summary>The first of <see cref="GetComponentsInChildren{T}"/>, found without allocating.</summary>
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
+    {
+        if (!includeInactive && !ActiveInHierarchy && !IsTemplate)
+            return null;
+        if (GetComponent<T>() is { } own)
+            return own;
+        foreach (var child in children)
+        {
+            if (child.GetComponentInChildren<T>(includeInactive) is { } found)
+                return found;
+        }
+        return null;
+    }
 
     /// <summary>The first such component on this object or the nearest ancestor that has one.</summary>
     public T? GetComponentInParent<T>() where T : class
@@ -176,17 +189,7 @@ public sealed class SceneObject
     }
 
     /// <summary>A descendant by path ("Victory/GetitBtn"), inactive ones included; null when absent.</summary>
-    public SceneObject? Child(string path)
-    {
-        var current = this;
-        foreach (var part in path.Split('/', StringSplitOptions.RemoveEmptyEntries))
-        {
-            current = current.children.FirstOrDefault(c => c.Name == part && !c.IsDestroyed);
-            if (current == null)
-                return null;
-        }
-        return current;
-    }
+    public SceneObject? Child(string path) => Child(path.AsSpan());
 
     /// <summary>
     /// The first active object whose name matches the path's first part, searched depth first through the active
@@ -194,24 +197,44 @@ public sealed class SceneObject
     /// </summary>
     public static SceneObject? Find(string path)
     {
-        var parts = path.Split('/', StringSplitOptions.RemoveEmptyEntries);
-        if (parts.Length == 0)
+        var rest = path.AsSpan().TrimStart('/');
+        if (rest.Length == 0)
             return null;
-        var rest = string.Join('/', parts.Skip(1));
-        foreach (var candidate in Engine.Current.AllLiveObjects())
+        var first = NextPart(ref rest);
+        var engine = Engine.Current;
+        var roots = engine.Scenes.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
         {
-            if (candidate.Name != parts[0])
-                continue;
-            var found = rest.Length == 0 ? candidate : candidate.Child(rest);
-            if (found is { ActiveInHierarchy: true })
+            if (FindBelow(roots[i], first, rest) is { } found)
+                return found;
+        }
+        var survivors = engine.Survivors;
+        for (var i = 0; i < survivors.Count; i++)
+        {
+            if (FindBelow(survivors[i], first, rest) is { } found)
                 return found;
         }
         return null;
     }
 
     /// <summary>The first active object with the tag, or null.</summary>
-    public static SceneObject? FindWithTag(string tag) =>
-        Engine.Current.AllLiveObjects().FirstOrDefault(o => o.ActiveInHierarchy && o.Tag == tag);
+    public static SceneObject? FindWithTag(string tag)
+    {
+        var engine = Engine.Current;
+        var roots = engine.Scenes.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+        {
+            if (FindTagged(roots[i], tag) is { } found)
+                return found;
+        }
+        var survivors = engine.Survivors;
+        for (var i = 0; i < survivors.Count; i++)
+        {
+            if (FindTagged(survivors[i], tag) is { } found)
+                return found;
+        }
+        return null;
+    }
 
     /// <summary>Every active object with the tag, depth first.</summary>
     public static List<SceneObject> FindAllWithTag(string tag) =>
@@ -337,6 +360,75 @@ public sealed class SceneObject
             rootScene?.RemoveRoot(this);
         }
         rootScene = null;
+    }
+
+    // Paths are walked as spans, part by part: lookups run every frame and should not allocate.
+    private SceneObject? Child(ReadOnlySpan<char> path)
+    {
+        var current = this;
+        while (path.Length > 0)
+        {
+            var part = NextPart(ref path);
+            if (part.Length == 0)
+                continue;
+            current = current.NamedChild(part);
+            if (current == null)
+                return null;
+        }
+        return current;
+    }
+
+    private SceneObject? NamedChild(ReadOnlySpan<char> name)
+    {
+        foreach (var child in children)
+        {
+            if (!child.IsDestroyed && name.SequenceEqual(child.Name))
+                return child;
+        }
+        return null;
+    }
+
+    /// <summary>The part before the next '/', leaving the rest after it in <paramref name="path"/>.</summary>
+    private static ReadOnlySpan<char> NextPart(ref ReadOnlySpan<char> path)
+    {
+        var slash = path.IndexOf('/');
+        if (slash < 0)
+        {
+            var last = path;
+            path = ReadOnlySpan<char>.Empty;
+            return last;
+        }
+        var part = path[..slash];
+        path = path[(slash + 1)..];
+        return part;
+    }
+
+    private static SceneObject? FindBelow(SceneObject node, ReadOnlySpan<char> first, ReadOnlySpan<char> rest)
+    {
+        if (node.IsDestroyed)
+            return null;
+        if (first.SequenceEqual(node.Name) && node.Child(rest) is { ActiveInHierarchy: true } found)
+            return found;
+        foreach (var child in node.children)
+        {
+            if (FindBelow(child, first, rest) is { } below)
+                return below;
+        }
+        return null;
+    }
+
+    private static SceneObject? FindTagged(SceneObject node, string tag)
+    {
+        if (node.IsDestroyed)
+            return null;
+        if (node.ActiveInHierarchy && node.Tag == tag)
+            return node;
+        foreach (var child in node.children)
+        {
+            if (FindTagged(child, tag) is { } below)
+                return below;
+        }
+        return null;
     }
 
     private static MethodInfo? FindMessageTarget(Type type, string operation)

@@ -1,3 +1,4 @@
+using System.Buffers;
 using AetherSettings = nkast.Aether.Physics2D.Settings;
 using Brawnfield.Platform.Core;
 using nkast.Aether.Physics2D.Collision;
@@ -28,7 +29,8 @@ public sealed class PhysicsWorld : SceneSystem
     private readonly List<Collider2D> triggers = new();
     private readonly Dictionary<long, ContactPair> contactPairs = new();
     private readonly List<ContactPair> suspendedPairs = new();
-    private readonly List<PhysicsEvent> events = new();
+    private List<PhysicsEvent> events = new();
+    private List<PhysicsEvent> delivering = new();
     private Dictionary<long, (Collider2D A, Collider2D B)> triggerPairs = new();
     private Dictionary<long, (Collider2D A, Collider2D B)> nextTriggerPairs = new();
     private readonly List<RaycastHit2D> rayHits = new();
@@ -43,6 +45,16 @@ public sealed class PhysicsWorld : SceneSystem
     private Fixture? queryFixture;
     private int queryChild;
     private ATransform queryTransform;
+
+    // Likewise for the nearest-hit ray and the point query; their callbacks run no query of their own.
+    private readonly RayCastReportFixtureDelegate nearestRayHit;
+    private readonly QueryReportFixtureDelegate pointQuery;
+    private int rayMask;
+    private float rayLength;
+    private RaycastHit2D rayBest;
+    private int pointMask;
+    private AVector2 pointQueried;
+    private Collider2D? pointFound;
 
     static PhysicsWorld()
     {
@@ -61,6 +73,8 @@ public sealed class PhysicsWorld : SceneSystem
         World.ContactManager.BeginContact = OnBeginContact;
         World.ContactManager.EndContact = OnEndContact;
         triggerQuery = OnTriggerCandidate;
+        nearestRayHit = OnNearestRayHit;
+        pointQuery = OnPointCandidate;
     }
 
     /// <summary>Gravity of worlds made from now on in the current engine, units per second squared.</summary>
@@ -113,14 +127,12 @@ public sealed class PhysicsWorld : SceneSystem
             Trace(new RayTrace(origin, origin, origin));
             return new RaycastHit2D(container, origin, -Vector2.Normalize(direction), 0f, 0f);
         }
-        World.RayCast((fixture, point, normal, fraction) =>
-        {
-            if (!Accepts(fixture, layerMask, out var collider))
-                return -1f;
-            if (!best.Hit || fraction < best.Fraction)
-                best = new RaycastHit2D(collider, point.ToNumerics(), normal.ToNumerics(), fraction, fraction * length);
-            return fraction;
-        }, origin.ToAether(), end.ToAether());
+        rayMask = layerMask;
+        rayLength = length;
+        rayBest = RaycastHit2D.None;
+        World.RayCast(nearestRayHit, origin.ToAether(), end.ToAether());
+        best = rayBest;
+        rayBest = RaycastHit2D.None;
         Trace(best.Hit ? new RayTrace(origin, best.Point, best.Point) : new RayTrace(origin, end, null));
         return best;
     }
@@ -154,17 +166,32 @@ public sealed class PhysicsWorld : SceneSystem
     {
         var p = point.ToAether();
         var box = new AABB(p - new AVector2(0.001f), p + new AVector2(0.001f));
-        Collider2D? found = null;
-        World.QueryAABB(fixture =>
-        {
-            if (Accepts(fixture, layerMask, out var collider) && fixture.TestPoint(ref p))
-            {
-                found = collider;
-                return false;
-            }
-            return true;
-        }, ref box);
+        pointMask = layerMask;
+        pointQueried = p;
+        pointFound = null;
+        World.QueryAABB(pointQuery, ref box);
+        var found = pointFound;
+        pointFound = null;
         return found;
+    }
+
+    private float OnNearestRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
+    {
+        if (!Accepts(fixture, rayMask, out var collider))
+            return -1f;
+        if (!rayBest.Hit || fraction < rayBest.Fraction)
+            rayBest = new RaycastHit2D(collider, point.ToNumerics(), normal.ToNumerics(), fraction, fraction * rayLength);
+        return fraction;
+    }
+
+    private bool OnPointCandidate(Fixture fixture)
+    {
+        if (Accepts(fixture, pointMask, out var collider) && fixture.TestPoint(ref pointQueried))
+        {
+            pointFound = collider;
+            return false;
+        }
+        return true;
     }
 
     /// <summary>One physics step: transforms into bodies, the solver, poses back, then contact and trigger news.</summary>
@@ -365,8 +392,10 @@ public sealed class PhysicsWorld : SceneSystem
                 continue;
             body.GetTransform(out queryTransform);
             queryTrigger = trigger;
-            foreach (var fixture in trigger.Fixtures)
+            var fixtures = trigger.Fixtures;
+            for (var f = 0; f < fixtures.Count; f++)
             {
+                var fixture = fixtures[f];
                 queryFixture = fixture;
                 for (var child = 0; child < fixture.Shape.ChildCount; child++)
                 {
@@ -421,73 +450,93 @@ public sealed class PhysicsWorld : SceneSystem
     {
         if (events.Count == 0)
             return;
-        var batch = events.ToArray();
-        events.Clear();
-        foreach (var e in batch)
+        // Events raised while these are handled wait for the next step, as before.
+        (events, delivering) = (delivering, events);
+        try
         {
-            switch (e.Kind)
+            foreach (var e in delivering)
             {
-                case PhysicsEventKind.CollisionEnter:
-                    SendCollision(e.A, new Collision2D(e.B, e.A, e.RelativeVelocity, e.Point, e.Normal), enter: true);
-                    SendCollision(e.B, new Collision2D(e.A, e.B, -e.RelativeVelocity, e.Point, -e.Normal), enter: true);
-                    break;
-                case PhysicsEventKind.CollisionExit:
-                    SendCollision(e.A, new Collision2D(e.B, e.A, default, default, default), enter: false);
-                    SendCollision(e.B, new Collision2D(e.A, e.B, default, default, default), enter: false);
-                    break;
-                case PhysicsEventKind.TriggerEnter:
-                    SendTrigger(e.A, e.B, enter: true);
-                    SendTrigger(e.B, e.A, enter: true);
-                    break;
-                case PhysicsEventKind.TriggerExit:
-                    SendTrigger(e.A, e.B, enter: false);
-                    SendTrigger(e.B, e.A, enter: false);
-                    break;
+                switch (e.Kind)
+                {
+                    case PhysicsEventKind.CollisionEnter:
+                        SendCollision(e.A, new Collision2D(e.B, e.A, e.RelativeVelocity, e.Point, e.Normal), enter: true);
+                        SendCollision(e.B, new Collision2D(e.A, e.B, -e.RelativeVelocity, e.Point, -e.Normal), enter: true);
+                        break;
+                    case PhysicsEventKind.CollisionExit:
+                        SendCollision(e.A, new Collision2D(e.B, e.A, default, default, default), enter: false);
+                        SendCollision(e.B, new Collision2D(e.A, e.B, default, default, default), enter: false);
+                        break;
+                    case PhysicsEventKind.TriggerEnter:
+                        SendTrigger(e.A, e.B, enter: true);
+                        SendTrigger(e.B, e.A, enter: true);
+                        break;
+                    case PhysicsEventKind.TriggerExit:
+                        SendTrigger(e.A, e.B, enter: false);
+                        SendTrigger(e.B, e.A, enter: false);
+                        break;
+                }
             }
+        }
+        finally
+        {
+            delivering.Clear();
         }
     }
 
     private static void SendCollision(Collider2D own, Collision2D collision, bool enter)
     {
-        foreach (var target in Receivers(own))
-        {
-            foreach (var component in target.Components.ToArray())
-            {
-                if (component is not ICollisionHandler handler || !component.IsActiveAndEnabled)
-                    continue;
-                if (enter)
-                    Engine.Current.Invoke(component, () => handler.OnCollisionEnter2D(collision), nameof(ICollisionHandler.OnCollisionEnter2D));
-                else
-                    Engine.Current.Invoke(component, () => handler.OnCollisionExit2D(collision), nameof(ICollisionHandler.OnCollisionExit2D));
-            }
-        }
+        if (enter)
+            SendToReceivers<ICollisionHandler, Collision2D>(own, collision, static (c, hit) => ((ICollisionHandler)c).OnCollisionEnter2D(hit),
+                nameof(ICollisionHandler.OnCollisionEnter2D));
+        else
+            SendToReceivers<ICollisionHandler, Collision2D>(own, collision, static (c, hit) => ((ICollisionHandler)c).OnCollisionExit2D(hit),
+                nameof(ICollisionHandler.OnCollisionExit2D));
     }
 
     private static void SendTrigger(Collider2D own, Collider2D other, bool enter)
     {
-        foreach (var target in Receivers(own))
-        {
-            foreach (var component in target.Components.ToArray())
-            {
-                if (component is not ITriggerHandler handler || !component.IsActiveAndEnabled)
-                    continue;
-                if (enter)
-                    Engine.Current.Invoke(component, () => handler.OnTriggerEnter2D(other), nameof(ITriggerHandler.OnTriggerEnter2D));
-                else
-                    Engine.Current.Invoke(component, () => handler.OnTriggerExit2D(other), nameof(ITriggerHandler.OnTriggerExit2D));
-            }
-        }
+        if (enter)
+            SendToReceivers<ITriggerHandler, Collider2D>(own, other, static (c, hit) => ((ITriggerHandler)c).OnTriggerEnter2D(hit),
+                nameof(ITriggerHandler.OnTriggerEnter2D));
+        else
+            SendToReceivers<ITriggerHandler, Collider2D>(own, other, static (c, hit) => ((ITriggerHandler)c).OnTriggerExit2D(hit),
+                nameof(ITriggerHandler.OnTriggerExit2D));
     }
 
-    /// <summary>The collider's object, and its body's object when that is another one.</summary>
-    private static IEnumerable<SceneObject> Receivers(Collider2D collider)
+    /// <summary>To the collider's object, then to its body's object when that is another one.</summary>
+    private static void SendToReceivers<THandler, TArgument>(Collider2D collider, TArgument argument,
+        Action<Component, TArgument> step, string stepName) where THandler : class
     {
         if (collider.IsDestroyed || collider.SceneObject.IsDestroyed)
-            yield break;
-        yield return collider.SceneObject;
+            return;
+        var own = collider.SceneObject;
+        SendToHandlers<THandler, TArgument>(own, argument, step, stepName);
         var bodyObject = collider.AttachedRigidbody?.SceneObject;
-        if (bodyObject != null && bodyObject != collider.SceneObject && !bodyObject.IsDestroyed)
-            yield return bodyObject;
+        if (bodyObject != null && bodyObject != own && !bodyObject.IsDestroyed)
+            SendToHandlers<THandler, TArgument>(bodyObject, argument, step, stepName);
+    }
+
+    private static void SendToHandlers<THandler, TArgument>(SceneObject target, TArgument argument,
+        Action<Component, TArgument> step, string stepName) where THandler : class
+    {
+        // Handlers may add or remove components; the ones there when the event arrived get it.
+        var count = target.Components.Count;
+        var snapshot = ArrayPool<Component>.Shared.Rent(count);
+        try
+        {
+            target.ComponentList.CopyTo(snapshot);
+            var engine = Engine.Current;
+            for (var i = 0; i < count; i++)
+            {
+                var component = snapshot[i];
+                if (component is THandler && component.IsActiveAndEnabled)
+                    engine.Invoke(component, step, argument, stepName);
+            }
+        }
+        finally
+        {
+            ArrayPool<Component>.Shared.Return(snapshot, clearArray: true);
+        }
     }
 
     private sealed class ContactPair(long key, Collider2D a, Collider2D b)

@@ -33,49 +33,68 @@ public sealed class RecordingRenderer : IRenderer
     public void BeginFrame(Rgba clearColor)
     {
         clips.Clear();
-        Add(new DrawCall(DrawCallKind.BeginFrame) { Color = clearColor });
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.BeginFrame) { Color = clearColor });
     }
 
-    public void EndFrame() => Add(new DrawCall(DrawCallKind.EndFrame));
+    public void EndFrame()
+    {
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.EndFrame));
+    }
 
     public void BeginPass(DrawPass drawPass)
     {
         pass = drawPass;
-        Add(new DrawCall(DrawCallKind.BeginPass));
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.BeginPass));
     }
 
-    public void EndPass() => Add(new DrawCall(DrawCallKind.EndPass));
+    public void EndPass()
+    {
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.EndPass));
+    }
 
     public void DrawQuad(PixelImage? image, in Quad quad)
     {
-        if (CountOnly)
-        {
-            CallCount++;
-            return;
-        }
-        Add(new DrawCall(DrawCallKind.Quad) { Image = image, Quad = quad, Color = quad.A.Color, Bounds = quad.Bounds });
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.Quad) { Image = image, Quad = quad, Color = quad.A.Color, Bounds = quad.Bounds });
     }
 
-    public void FillPolygon(ReadOnlySpan<Vector2> points, Rgba color) =>
-        Add(new DrawCall(DrawCallKind.Polygon) { Points = points.ToArray(), Color = color, Bounds = Rect.Bounding(points) });
+    public void FillPolygon(ReadOnlySpan<Vector2> points, Rgba color)
+    {
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.Polygon) { Points = points.ToArray(), Color = color, Bounds = Rect.Bounding(points) });
+    }
 
-    public void FillCircle(Vector2 center, float radius, Rgba color) =>
-        Add(new DrawCall(DrawCallKind.Circle)
+    public void FillCircle(Vector2 center, float radius, Rgba color)
+    {
+        if (CountedOnly())
+            return;
+        Record(new DrawCall(DrawCallKind.Circle)
         {
             Points = [center], Size = radius, Color = color,
             Bounds = new Rect(center.X - radius, center.Y - radius, 2 * radius, 2 * radius),
         });
+    }
 
-    public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Rgba color, bool closed) =>
-        Add(new DrawCall(DrawCallKind.Polyline)
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Rgba color, bool closed)
+    {
+        if (CountedOnly())
+            return;
+        Record(new DrawCall(DrawCallKind.Polyline)
         {
             Points = points.ToArray(), Size = width, Color = color, Closed = closed, Bounds = Rect.Bounding(points),
         });
+    }
 
     public void DrawText(string text, Vector2 topLeft, float size, Rgba color, Rgba outlineColor, float outlineWidth)
     {
+        if (CountedOnly())
+            return;
         var measured = MeasureText(text, size);
-        Add(new DrawCall(DrawCallKind.Text)
+        Record(new DrawCall(DrawCallKind.Text)
         {
             Text = text, Size = size, Color = color, OutlineColor = outlineColor, OutlineWidth = outlineWidth,
             Points = [topLeft], Bounds = new Rect(topLeft.X, topLeft.Y, measured.X, measured.Y),
@@ -88,7 +107,8 @@ public sealed class RecordingRenderer : IRenderer
     {
         var clip = clips.Count > 0 ? clips.Peek().Intersect(rect) : rect;
         clips.Push(clip);
-        Add(new DrawCall(DrawCallKind.PushClip) { Bounds = clip });
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.PushClip) { Bounds = clip });
     }
 
     public void PopClip()
@@ -96,14 +116,19 @@ public sealed class RecordingRenderer : IRenderer
         if (clips.Count == 0)
             throw new InvalidOperationException("PopClip without a matching PushClip");
         clips.Pop();
-        Add(new DrawCall(DrawCallKind.PopClip));
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.PopClip));
     }
 
-    private void Add(DrawCall call)
+    /// <summary>Counts a call; true when that is all to do, so no call record is made.</summary>
+    private bool CountedOnly()
     {
         CallCount++;
-        if (CountOnly)
-            return;
+        return CountOnly;
+    }
+
+    private void Record(DrawCall call)
+    {
         Calls.Add(call with { Pass = pass, Clip = clips.Count > 0 ? clips.Peek() : null });
     }
 }

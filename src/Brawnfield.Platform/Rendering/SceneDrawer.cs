@@ -29,10 +29,13 @@ public sealed class SceneDrawer
         }
         world.Clear();
         canvases.Clear();
-        foreach (var root in engine.Scenes.ActiveScene.Roots)
-            Collect(root);
-        foreach (var root in engine.Survivors)
-            Collect(root);
+        // Index loops over the lists themselves: an interface's enumerator would be allocated on every call.
+        var roots = engine.Scenes.ActiveScene.Roots;
+        for (var i = 0; i < roots.Count; i++)
+            Collect(roots[i]);
+        var survivors = engine.Survivors;
+        for (var i = 0; i < survivors.Count; i++)
+            Collect(survivors[i]);
         PaintShownPictures();
 
         var camera = Camera.Main;
@@ -49,11 +52,10 @@ public sealed class SceneDrawer
         renderer.EndPass();
 
         renderer.BeginPass(DrawPass.Ui);
-        // Stable: equal orders keep hierarchy order.
-        var ordered = canvases.Select((c, i) => (c, i)).OrderBy(p => p.c.SortingOrder).ThenBy(p => p.i);
+        Canvas.SortByOrder(canvases);
         var ui = engine.Scenes.ActiveScene.FindSystem<UiSystem>();
         var focused = ui is { FocusVisible: true, Focused: { } button } ? button.SceneObject : null;
-        foreach (var (canvas, _) in ordered)
+        foreach (var canvas in canvases)
         {
             canvasContext!.Reset(canvas.ScaleFactor, Screen.Height);
             DrawUi(canvas.SceneObject, canvasContext, focused, canvas.FocusStyle, engine.Time.UnscaledTime);
@@ -66,8 +68,10 @@ public sealed class SceneDrawer
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed)
             return;
-        foreach (var component in node.Components)
+        var components = node.ComponentList;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (!component.IsActiveAndEnabled)
                 continue;
             switch (component)
@@ -95,8 +99,10 @@ public sealed class SceneDrawer
     {
         if (!node.ActiveInHierarchy || node.IsDestroyed)
             return;
-        foreach (var component in node.Components)
+        var components = node.ComponentList;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is UI.Image { IsActiveAndEnabled: true } image)
                 NoteUnpainted(image.Sprite);
         }
@@ -140,8 +146,10 @@ public sealed class SceneDrawer
         if (!node.ActiveInHierarchy || node.IsDestroyed)
             return;
         var clipped = false;
-        foreach (var component in node.Components)
+        var components = node.ComponentList;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (!component.IsActiveAndEnabled)
                 continue;
             if (component is Graphic graphic)

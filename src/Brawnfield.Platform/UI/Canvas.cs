@@ -32,6 +32,22 @@ public sealed class Canvas : Component
     /// <summary>Canvases of the running scene, whatever their state; the UI system filters them.</summary>
     internal static IReadOnlyList<Canvas> All => Engine.Current.LiveCanvases;
 
+    /// <summary>
+    /// Sorts by sorting order, stable: equal orders keep their order. An insertion sort in place, as canvases are
+    /// few and the frame should not allocate.
+    /// </summary>
+    internal static void SortByOrder(List<Canvas> canvases)
+    {
+        for (var i = 1; i < canvases.Count; i++)
+        {
+            var canvas = canvases[i];
+            var j = i - 1;
+            for (; j >= 0 && canvases[j].SortingOrder > canvas.SortingOrder; j--)
+                canvases[j + 1] = canvases[j];
+            canvases[j + 1] = canvas;
+        }
+    }
+
     public Vector2 ScreenToCanvas(Vector2 screen) => screen / ScaleFactor;
 
     public Vector2 CanvasToScreen(Vector2 canvas) => canvas * ScaleFactor;

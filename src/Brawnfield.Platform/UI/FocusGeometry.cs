@@ -15,8 +15,10 @@ internal static class FocusGeometry
     {
         if (!root.ActiveInHierarchy || root.IsDestroyed)
             return;
-        foreach (var component in root.Components)
+        var components = root.ComponentList;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is Button { CanFocus: true } button)
                 into.Add(button);
         }

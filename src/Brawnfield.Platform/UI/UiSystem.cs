@@ -369,15 +369,15 @@ public sealed class UiSystem : SceneSystem
     private void CollectCanvases()
     {
         canvases.Clear();
-        foreach (var canvas in Canvas.All)
+        var all = Canvas.All;
+        for (var i = 0; i < all.Count; i++)
         {
+            var canvas = all[i];
             if (SceneMembership.IsRunning(canvas) && canvas.SceneObject.Parent?.GetComponentInParent<Canvas>() == null)
                 canvases.Add(canvas);
         }
-        // Stable: equal orders keep the order the canvases were enabled in.
-        var ordered = canvases.OrderBy(c => c.SortingOrder).ToList();
-        canvases.Clear();
-        canvases.AddRange(ordered);
+        // Equal orders keep the order the canvases were enabled in.
+        Canvas.SortByOrder(canvases);
     }
 
     private static SceneObject? RaycastTree(SceneObject node, Vector2 canvasPoint)
@@ -393,8 +393,10 @@ public sealed class UiSystem : SceneSystem
             if (hit != null)
                 return hit;
         }
-        foreach (var component in node.Components)
+        var components = node.ComponentList;
+        for (var c = 0; c < components.Count; c++)
         {
+            var component = components[c];
             if (component is Graphic { IsActiveAndEnabled: true, RaycastTarget: true } graphic &&
                 graphic.RectTransform.ContainsCanvasPoint(canvasPoint))
                 return node;
@@ -407,8 +409,10 @@ public sealed class UiSystem : SceneSystem
     {
         for (var o = start; o != null; o = o.Parent)
         {
-            foreach (var component in o.Components)
+            var components = o.ComponentList;
+            for (var c = 0; c < components.Count; c++)
             {
+                var component = components[c];
                 if (component is T handler && component.IsActiveAndEnabled)
                     return handler;
             }

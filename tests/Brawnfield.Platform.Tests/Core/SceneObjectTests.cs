@@ -42,6 +42,30 @@ public class SceneObjectTests
         Assert.Null(SceneObject.FindWithTag("Nothing"));
     }
 
+    [Theory]
+    [InlineData("/Box//Lid/", "second lid")]
+    [InlineData("Box/Lid", "second lid")]
+    [InlineData("Box", "first box")]
+    [InlineData("Bo", null)]
+    [InlineData("Box/Li", null)]
+    [InlineData("//", null)]
+    [InlineData("", null)]
+    [InlineData("Kept/Inner", "inner")]
+    public void PathsSkipEmptyPartsAndTryEveryObjectOfTheFirstName(string path, string? expected)
+    {
+        Empty();
+        // The first "Box" has no lid, so the search goes on to the second; a survivor is searched after the scene.
+        new SceneObject("Box") { Tag = "first box" };
+        var second = new SceneObject("Holder");
+        var box = new SceneObject("Box", second);
+        new SceneObject("Lid", box) { Tag = "second lid" };
+        var kept = new SceneObject("Kept");
+        new SceneObject("Inner", kept) { Tag = "inner" };
+        kept.SurviveSceneLoads();
+
+        Assert.Equal(expected, SceneObject.Find(path)?.Tag);
+    }
+
     [Fact]
     public void TransformsComposeThroughParents()
     {
