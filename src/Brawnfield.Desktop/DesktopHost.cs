@@ -3,6 +3,8 @@ using System.Numerics;
 using Brawnfield.Desktop.Audio;
 using Brawnfield.Desktop.Input;
 using Brawnfield.Desktop.Rendering;
+using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Audio;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Input;
@@ -41,6 +43,12 @@ public sealed class DesktopHost : IDisposable
         this.options = options;
     }
 
+    /// <summary>A stick script to play on the level of the options; the player's own stick is ignored there.</summary>
+    public InputScript? StickScript { get; init; }
+
+    /// <summary>Where each drawn frame's timing and allocation are written; none when null.</summary>
+    public FrameLog? FrameLog { get; init; }
+
     /// <summary>Opens the window; false (with the reason logged) when none could be opened.</summary>
     public bool Open()
     {
@@ -67,7 +75,9 @@ public sealed class DesktopHost : IDisposable
             engine.Log.Write("no bold sans font found through fontconfig; using the built-in font");
         renderer = new RaylibRenderer(font, engine.Log.Write);
         engine.Services.Provide<IRenderer>(renderer);
-        engine.Services.Provide<IInputSource>(input);
+        engine.Services.Provide<IInputSource>(StickScript is { } script
+            ? new ScriptedStick(input, script, SceneNames.LevelBuildIndex(options.Level ?? throw new InvalidOperationException("a stick script needs a level")), engine)
+            : input);
         input.WatchForHiddenTaps();
         audio = new RaylibAudioDevice(engine.Log);
         engine.Services.Provide<IAudioDevice>(audio);
@@ -86,6 +96,7 @@ public sealed class DesktopHost : IDisposable
         var showPhysics = false;
         var last = Stopwatch.GetTimestamp();
         var firstFrame = FirstFrameDrawn;
+        var drawnFrames = 0;
         while (!Raylib.WindowShouldClose())
         {
             if (input.TakeKeyPress(KeyboardKey.F11))
@@ -98,6 +109,7 @@ public sealed class DesktopHost : IDisposable
             Screen.SetSize(area.Width, area.Height);
             r.EnsureTarget(area.Width, area.Height);
 
+            var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = Stopwatch.GetTimestamp();
             loop.Advance(Stopwatch.GetElapsedTime(last, now).TotalSeconds);
             last = now;
@@ -105,7 +117,9 @@ public sealed class DesktopHost : IDisposable
             // placed, its pause banner hidden), so its first picture is never a half-built one.
             if (engine.Scenes.ActiveScene.FramesRun == 0)
                 engine.Frame(GameTime.FixedStep);
+            var updated = Stopwatch.GetTimestamp();
             audio?.Update();
+            var drawStarted = Stopwatch.GetTimestamp();
             drawer.Draw(engine, r);
             // Menus have no physics world; the view shows nothing there rather than making one.
             if (showPhysics && engine.Scenes.ActiveScene.FindSystem<PhysicsWorld>() is { } world)
@@ -122,6 +136,13 @@ public sealed class DesktopHost : IDisposable
                 new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
             Rlgl.DrawRenderBatchActive();
             Rlgl.EnableColorBlend();
+            if (FrameLog != null)
+            {
+                var drawn = Stopwatch.GetTimestamp();
+                FrameLog.Write(++drawnFrames, Stopwatch.GetElapsedTime(now, updated).TotalMilliseconds,
+                    Stopwatch.GetElapsedTime(drawStarted, drawn).TotalMilliseconds,
+                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0));
+            }
             Raylib.EndDrawing();
             firstFrame?.Invoke();
             firstFrame = null;

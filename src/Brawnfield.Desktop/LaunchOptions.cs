@@ -17,6 +17,8 @@ public sealed record LaunchOptions
           --data-dir DIR   keep settings and the log in DIR
           --cache-dir DIR  keep the painted art in DIR (default: the user's cache folder)
           --level N        start straight into level N (1 to 160)
+          --input FILE     play the stick script FILE on the level (--level, else the level the script names)
+          --frame-log FILE write one CSV row per drawn frame: frame, update and draw CPU ms, bytes allocated, collections
           --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene, adtest: ads on request)
           --ads MODE       how ads load: fill (default), nofill or slow
           --no-net-time    do not ask the time server; the device clock serves
@@ -32,6 +34,12 @@ public sealed record LaunchOptions
     public string? CacheDir { get; init; }
     public string? Scene { get; init; }
     public int? Level { get; init; }
+
+    /// <summary>A stick script to play on the level, as the shipped solutions are written.</summary>
+    public string? Input { get; init; }
+
+    /// <summary>Where each drawn frame's timing and allocation go, as CSV.</summary>
+    public string? FrameLog { get; init; }
     public bool Verbose { get; init; }
     public bool Cheats { get; init; }
     public bool Help { get; init; }
@@ -76,6 +84,12 @@ public sealed record LaunchOptions
                     options = options with { Level = level };
                     break;
                 }
+                case "--input":
+                    options = options with { Input = Value(args, ref i, name, inline) };
+                    break;
+                case "--frame-log":
+                    options = options with { FrameLog = Value(args, ref i, name, inline) };
+                    break;
                 case "--verbose":
                     options = options with { Verbose = true };
                     break;

@@ -5,6 +5,8 @@ using Brawnfield.Game;
 using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
+using Brawnfield.Game.Content.Levels;
+using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Menu;
@@ -44,6 +46,24 @@ public static class Program
         {
             Console.WriteLine(LaunchOptions.Usage + HeadlessVerbs.Usage);
             return 0;
+        }
+
+        InputScript? stickScript = null;
+        if (options.Input != null)
+        {
+            var loaded = InputScript.Load(options.Input);
+            if (!loaded.Succeeded)
+            {
+                Console.Error.WriteLine($"brawnfield: {loaded.Describe()}");
+                return 2;
+            }
+            stickScript = loaded.Value!;
+            if ((options.Level ?? stickScript.Level) is not { } scriptLevel || scriptLevel is < 1 or > GAME.LEVEL)
+            {
+                Console.Error.WriteLine($"brawnfield: --input {options.Input} names no level from 1 to {GAME.LEVEL}; say which with --level N");
+                return 2;
+            }
+            options = options with { Level = scriptLevel };
         }
 
         if (DisplayCheck.Problem(Environment.GetEnvironmentVariable) is { } problem)
@@ -115,7 +135,22 @@ public static class Program
         if (first == 0)
             _ = SplashScene.PaintAhead();
 
-        using (var host = new DesktopHost(engine, options))
+        FrameLog? frameLog = null;
+        if (options.FrameLog != null)
+        {
+            try
+            {
+                frameLog = new FrameLog(options.FrameLog);
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                Console.Error.WriteLine($"brawnfield: the frame log {options.FrameLog} cannot be written ({e.Message})");
+                return 2;
+            }
+        }
+        using var frameLogWriter = frameLog;
+
+        using (var host = new DesktopHost(engine, options) { StickScript = stickScript, FrameLog = frameLog })
         {
             host.FirstFrameDrawn += () =>
             {

@@ -13,6 +13,16 @@ public class LaunchOptionsTests
     }
 
     [Fact]
+    public void Reads_the_stick_script_and_the_frame_log()
+    {
+        var o = LaunchOptions.Parse(["--input", "levels/solutions/10.json", "--frame-log=frames.csv"]);
+        Assert.Equal(("levels/solutions/10.json", "frames.csv"), (o.Input, o.FrameLog));
+        Assert.Equal((null, null), (LaunchOptions.Parse([]).Input, LaunchOptions.Parse([]).FrameLog));
+        Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--input"]));
+        Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(["--frame-log", "--level", "2"]));
+    }
+
+    [Fact]
     public void The_art_cache_is_the_named_folder_else_the_xdg_cache_home_else_the_one_under_home()
     {
         Assert.Equal("art/x", LaunchOptions.Parse(["--cache-dir", "art/x"]).CacheDir);
