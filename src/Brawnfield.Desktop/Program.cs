@@ -14,6 +14,7 @@ using Brawnfield.Game.Progress;
 using Brawnfield.Game.Services;
 using Brawnfield.Platform.Clock;
 using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Files;
 using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Settings;
 
@@ -113,6 +114,10 @@ public static class Program
             engine.Services.Provide(timeFetch);
         else
             log.Write("the time server is not asked; the device clock serves");
+        using var webFetch = new WebFetch();
+        engine.Services.Provide(webFetch);
+        engine.Services.Provide<INetworkState>(new SystemNetworkState());
+        engine.Services.Provide(new PersistentDataPath(dataFolder));
         engine.Services.Provide<IAdNetwork>(new HouseAdNetwork(options.Ads));
         engine.Services.Provide<ILinkOpener>(new XdgLinkOpener(log.Write));
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
