@@ -5,6 +5,7 @@ using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Objects;
+using Brawnfield.Game.Promo;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
@@ -40,6 +41,7 @@ public static class LevelOverlay
         }
 
         BuildJoystick(canvas);
+        PromoObjects.PlaceInLevel(gameplay);
         return canvas;
     }
 

@@ -5,6 +5,7 @@ using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Promo;
 using Brawnfield.Game.Screens;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
@@ -66,6 +67,7 @@ public static class MainMenuScene
         SoundObjects.CreateBackgroundMusic(SoundLibrary.Shared.MenuMusic);
         ServiceObjects.CreateAdManager();
         ServiceObjects.CreateAnalytics();
+        PromoObjects.PlaceInMenu(canvas);
     }
 
     private static readonly Lazy<Sprite> Backdrop = new(() => Sprite.Whole(GameArt.Library.Background("ARENA", 540, 960), 540f / 7.2f));
