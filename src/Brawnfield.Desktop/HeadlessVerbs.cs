@@ -3,7 +3,9 @@ using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
+using Brawnfield.Game.Promo;
 using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Desktop;
@@ -22,6 +24,8 @@ public static class HeadlessVerbs
                                                        (--ads: fill, nofill (default) or slow;
                                                        --verbose: the whole log, details included, on stderr)
                brawnfield validate [N ...]             check level files (all 160 when none is named)
+               brawnfield promo-sample DIR [ROOT]      write a sample promotion feed and its pictures into DIR,
+                                                       addressed under ROOT (default http://127.0.0.1:8765)
         """;
 
     /// <summary>The exit code of the verb, or null when the arguments name no headless verb.</summary>
@@ -31,8 +35,21 @@ public static class HeadlessVerbs
         {
             "play" => Play(args.Skip(1).ToList()),
             "validate" => Validate(args.Skip(1).ToList()),
+            "promo-sample" => PromoSampleVerb(args.Skip(1).ToList()),
             _ => null,
         };
+
+    private static int PromoSampleVerb(List<string> args)
+    {
+        if (args.Count is < 1 or > 2)
+            return UsageError("promo-sample needs a folder, and optionally the web root it is served from");
+        var root = args.Count == 2 ? args[1] : "http://127.0.0.1:8765";
+        if (LinkAddress.Check(root, out var problem) == null)
+            return UsageError($"promo-sample: {problem}");
+        PromoSample.Write(args[0], root);
+        Console.WriteLine($"wrote {Path.Combine(args[0], PromoSample.FeedFile)} and its pictures");
+        return 0;
+    }
 
     private static int Play(List<string> args)
     {

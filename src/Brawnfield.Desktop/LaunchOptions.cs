@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brawnfield.Game.Ads;
+using Brawnfield.Platform.Net;
 
 namespace Brawnfield.Desktop;
 
@@ -23,6 +24,7 @@ public sealed record LaunchOptions
           --ads MODE       how ads load: fill (default), nofill or slow
           --no-net-time    do not ask the time server; the device clock serves
           --cheats         show the map screen's DEV button into the cheat panel
+          --promo-feed URL read the promotion feed at URL (http or https; by default none is read)
           --verbose        also log the details that repeat every frame
           --help           show this text
         """;
@@ -44,6 +46,9 @@ public sealed record LaunchOptions
     public bool Cheats { get; init; }
     public bool Help { get; init; }
     public AdFill Ads { get; init; } = AdFill.Fill;
+
+    /// <summary>The promotion feed every channel reads; none by default.</summary>
+    public string? PromoFeed { get; init; }
 
     /// <summary>False to leave the time server alone, as the window tests do: they contact no outside address.</summary>
     public bool NetTime { get; init; } = true;
@@ -96,6 +101,12 @@ public sealed record LaunchOptions
                 case "--ads":
                     options = options with { Ads = ParseAds(Value(args, ref i, name, inline)) };
                     break;
+                case "--promo-feed":
+                {
+                    var text = Value(args, ref i, name, inline);
+                    options = options with { PromoFeed = LinkAddress.Check(text, out var problem) ?? throw new ArgumentException($"--promo-feed: {problem}") };
+                    break;
+                }
                 case "--no-net-time":
                     options = options with { NetTime = false };
                     break;

@@ -11,6 +11,7 @@ using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
+using Brawnfield.Game.Promo;
 using Brawnfield.Game.Services;
 using Brawnfield.Platform.Clock;
 using Brawnfield.Platform.Core;
@@ -118,6 +119,7 @@ public static class Program
         engine.Services.Provide(webFetch);
         engine.Services.Provide<INetworkState>(new SystemNetworkState());
         engine.Services.Provide(new PersistentDataPath(dataFolder));
+        engine.Services.Provide(options.PromoFeed is { } feed ? PromoFeeds.All(feed) : PromoFeeds.None);
         engine.Services.Provide<IAdNetwork>(new HouseAdNetwork(options.Ads));
         engine.Services.Provide<ILinkOpener>(new XdgLinkOpener(log.Write));
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });

@@ -50,6 +50,13 @@ public class LaunchOptionsTests
         Assert.False(LaunchOptions.Parse(["--no-net-time"]).NetTime);
     }
 
+    [Fact]
+    public void Reads_no_promotion_feed_unless_given_one()
+    {
+        Assert.Null(LaunchOptions.Parse([]).PromoFeed);
+        Assert.Equal("http://127.0.0.1:8765/feed.xml", LaunchOptions.Parse(["--promo-feed", "http://127.0.0.1:8765/feed.xml"]).PromoFeed);
+    }
+
     [Theory]
     [InlineData("--ads")]
     [InlineData("--ads", "sometimes")]
@@ -59,6 +66,8 @@ public class LaunchOptionsTests
     [InlineData("--window", "-5x100")]
     [InlineData("--scene", "--fullscreen")]
     [InlineData("--bogus")]
+    [InlineData("--promo-feed", "file:///etc/passwd")]
+    [InlineData("--promo-feed", "feed.xml")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));
