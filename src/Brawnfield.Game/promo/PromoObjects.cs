@@ -59,6 +59,7 @@ public static class PromoObjects
         return icon;
     }
 
+    /// <summary>The manager with its feed reader.</summary>
     public static AdManager CreateAdManager()
     {
         var holder = new SceneObject(AdManagerName);
