@@ -120,7 +120,9 @@ public static class Program
         engine.Services.Provide<INetworkState>(new SystemNetworkState());
         engine.Services.Provide(new PersistentDataPath(dataFolder));
         engine.Services.Provide(options.PromoFeed is { } feed ? PromoFeeds.All(feed) : PromoFeeds.None);
-        engine.Services.Provide<IAdNetwork>(new HouseAdNetwork(options.Ads));
+        var houseAds = new HouseAdNetwork(options.Ads);
+        engine.Services.Provide<IAdNetwork>(houseAds);
+        engine.Services.Provide<IVideoAdNetwork>(new HouseVideoAdNetwork(houseAds));
         engine.Services.Provide<ILinkOpener>(new XdgLinkOpener(log.Write));
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
         engine.Services.Provide<IAnalyticsSink>(new AnalyticsFile(Path.Combine(dataFolder, AnalyticsFile.FileName), SystemDeviceClock.Shared, log.Write));

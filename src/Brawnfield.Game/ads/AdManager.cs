@@ -1,3 +1,4 @@
+using System.Collections;
 using Brawnfield.Game.Promo;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Net;
@@ -7,7 +8,8 @@ namespace Brawnfield.Game.Ads;
 
 /// <summary>
 /// Holds what the promotion feed gathered for the pages that show it: per section the image addresses, the links to
-/// open and the downloaded pictures, as three parallel lists. Lives for the whole run.
+/// open and the downloaded pictures, as three parallel lists. It also runs the second ad network: its banner once
+/// the network is up, and video ads on request, whose results are only logged. Lives for the whole run.
 /// </summary>
 public sealed class AdManager : ServiceComponent<AdManager>
 {
@@ -24,6 +26,17 @@ public sealed class AdManager : ServiceComponent<AdManager>
 
     public ChannelName channelName = ChannelName.Larkspire;
 #pragma warning restore IDE1006
+
+    public const float BannerCheckInterval = 0.5f;
+
+    /// <summary>The game's id with the second network.</summary>
+    public string VideoAdGameID = "40917";
+
+    public string placementId = "bannerPlacement";
+
+    // Cleared after every video result; nothing else uses them.
+    public bool Hint;
+    public bool skipe;
 
     public string AllCommonUrl = "";
     public bool IsPortrait = true;
@@ -42,6 +55,48 @@ public sealed class AdManager : ServiceComponent<AdManager>
     public bool IconLoaded;
 
     protected override bool SurvivesSceneLoads => true;
+
+    private static IVideoAdNetwork? VideoNetwork => Engine.Current.Services.Get<IVideoAdNetwork>();
+
+    protected override void OnCreated() => VideoNetwork?.Initialize(VideoAdGameID, testMode: true);
+
+    protected override void OnDuplicateCreated() => VideoNetwork?.Initialize(VideoAdGameID, testMode: true);
+
+    protected override void Start()
+    {
+        SceneObject.Name = "AdManager";
+        StartRoutine(ShowBannerWhenInitialized());
+        VideoNetwork?.SetBannerPosition(BannerPosition.BottomCenter);
+    }
+
+    public IEnumerator ShowBannerWhenInitialized()
+    {
+        if (VideoNetwork is not { } network)
+            yield break;
+        while (!network.IsInitialized)
+            yield return Wait.Seconds(BannerCheckInterval);
+        network.ShowBanner(placementId);
+    }
+
+    /// <summary>Plays a video ad of <paramref name="zone"/> (the empty text: the default placement) if one is ready.</summary>
+    public void ShowAd(string zone)
+    {
+        var placement = zone.Length == 0 ? null : zone;
+        if (VideoNetwork is { } network && network.IsReady(placement))
+            network.Show(placement, AdCallbackhandler);
+    }
+
+    public void AdCallbackhandler(ShowResult result)
+    {
+        Hint = false;
+        skipe = false;
+        Engine.Current.Log.Write(result switch
+        {
+            ShowResult.Finished => "Ad Finished. Rewarding player...",
+            ShowResult.Skipped => "Ad skipped. Son, I am dissapointed in you",
+            _ => "I swear this has never happened to me before",
+        });
+    }
 
     /// <summary>True when the device reaches the network through carrier data or a local network.</summary>
     public static bool isWifi_OR_Data_Availble() =>

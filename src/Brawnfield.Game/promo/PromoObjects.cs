@@ -48,7 +48,10 @@ public static class PromoObjects
         return menuPage;
     }
 
-    /// <summary>A promotion icon at the overlay's right edge; it hides itself while the feed has no icons.</summary>
+    /// <summary>
+    /// A promotion icon at the overlay's right edge, hidden while the feed has no icons, and the canvas's way to the
+    /// second network's video ads.
+    /// </summary>
     public static ShowInGameIcon PlaceInLevel(SceneObject canvas)
     {
         CreateAdManager();
@@ -56,6 +59,7 @@ public static class PromoObjects
         element.AddComponent<Image>().Color = Rgba.White;
         var icon = element.AddComponent<ShowInGameIcon>();
         element.AddComponent<Button>().OnClick.AddListener(() => Tapped(icon.OnButtonClick));
+        canvas.AddComponent<CanvasScript>();
         return icon;
     }
 

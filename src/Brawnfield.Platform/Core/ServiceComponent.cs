@@ -24,6 +24,7 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
     {
         if ((SurvivesSceneLoads || KeepsFirstInstance) && GetInstance() is { } first && first != this)
         {
+            OnDuplicateCreated();
             Enabled = false;
             SceneObject.Destroy();
             return;
@@ -36,6 +37,11 @@ public abstract class ServiceComponent<T> : Component where T : ServiceComponent
 
     /// <summary>Creation work of the service, run once for the instance that is kept.</summary>
     protected virtual void OnCreated()
+    {
+    }
+
+    /// <summary>Work a duplicate still does before it removes itself.</summary>
+    protected virtual void OnDuplicateCreated()
     {
     }
 
