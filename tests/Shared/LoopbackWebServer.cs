@@ -64,7 +64,7 @@ internal sealed class LoopbackWebServer : IDisposable
                 open.Add(Task.Run(() => Answer1(client)));
             }
         }
-        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException)
+        catch (Exception e) when (e is OperationCanceledException or SocketException or ObjectDisposedException or InvalidOperationException)
         {
             // Stopped.
         }

@@ -52,14 +52,14 @@ public static class PromoObjects
     /// A promotion icon at the overlay's right edge, hidden while the feed has no icons, and the canvas's way to the
     /// second network's video ads.
     /// </summary>
-    public static ShowInGameIcon PlaceInLevel(SceneObject canvas)
+    public static ShowInGameIcon PlaceInLevel(SceneObject screen)
     {
         CreateAdManager();
-        var element = UiElements.Element(IconName, canvas, new Vector2(1f, 1f), new Vector2(-120f, -420f), new Vector2(170f, 170f));
+        var element = UiElements.Element(IconName, screen, new Vector2(1f, 1f), new Vector2(-120f, -420f), new Vector2(170f, 170f));
         element.AddComponent<Image>().Color = Rgba.White;
         var icon = element.AddComponent<ShowInGameIcon>();
         element.AddComponent<Button>().OnClick.AddListener(() => Tapped(icon.OnButtonClick));
-        canvas.AddComponent<CanvasScript>();
+        (screen.GetComponentInParent<Canvas>()?.SceneObject ?? screen).AddComponent<CanvasScript>();
         return icon;
     }
 

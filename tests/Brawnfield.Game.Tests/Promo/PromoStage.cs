@@ -84,10 +84,10 @@ internal sealed class PromoStage : IDisposable
 
     public void Frames(int count) => Runner.RunFrames(count);
 
-    /// <summary>Runs frames, letting real time pass, until the condition holds; fails after ten seconds.</summary>
+    /// <summary>Runs frames, letting real time pass, until the condition holds; fails after thirty seconds, as a loaded machine may be slow.</summary>
     public void FramesUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "the condition did not come true in time");

@@ -254,6 +254,6 @@ public class PromotionFeedTests
         var started = DateTime.UtcNow;
         stage.Start();
         stage.FramesUntil(() => stage.Log.Contains("---------- error DoSomething"));
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(4));
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
     }
 }

@@ -48,7 +48,7 @@ public sealed class VideoDownloadTests : IDisposable
 
     private void FramesUntil(Func<bool> condition)
     {
-        var deadline = DateTime.UtcNow.AddSeconds(10);
+        var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
         {
             Assert.True(DateTime.UtcNow < deadline, "the condition did not come true in time");

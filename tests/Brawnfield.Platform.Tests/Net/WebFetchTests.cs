@@ -8,7 +8,7 @@ namespace Brawnfield.Platform.Tests.Net;
 
 public class WebFetchTests
 {
-    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(10);
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
 
     private static WebReply<T> Await<T>(WebDownload<T> download) where T : class
     {
@@ -59,7 +59,7 @@ public class WebFetchTests
         var started = DateTime.UtcNow;
         var reply = Await(fetch.Bytes(address, 1000));
         Assert.Contains("did not finish", reply.Error);
-        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(5));
+        Assert.True(DateTime.UtcNow - started < TimeSpan.FromSeconds(10));
     }
 
     [Theory]

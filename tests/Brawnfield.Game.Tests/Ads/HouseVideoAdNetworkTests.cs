@@ -1,0 +1,60 @@
+using Brawnfield.Game.Ads;
+using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Promo;
+using Brawnfield.Platform.Core;
+
+namespace Brawnfield.Game.Tests.Ads;
+
+/// <summary>The desktop's second network: video ads played as house ads, headless, through the real ad managers.</summary>
+public class HouseVideoAdNetworkTests
+{
+    private const int FramesPerSecond = 60;
+
+    private static (HeadlessRunner Runner, HouseVideoAdNetwork Videos, List<string> Log) Start()
+    {
+        var houseAds = new HouseAdNetwork(AdFill.Fill);
+        var videos = new HouseVideoAdNetwork(houseAds);
+        var log = new List<string>();
+        var runner = new HeadlessRunner(engine => engine.Scenes.Register("menu", _ =>
+        {
+            ServiceObjects.CreateAdManager().timeSourceAddress = "";
+            PromoObjects.CreateAdManager();
+        }));
+        runner.Engine.Log.LineWritten += log.Add;
+        runner.Engine.Services.Provide<IAdNetwork>(houseAds);
+        runner.Engine.Services.Provide<IVideoAdNetwork>(videos);
+        runner.Start();
+        return (runner, videos, log);
+    }
+
+    [Fact]
+    public void ItComesUpAfterAMomentAndItsBannerIsAskedForThen()
+    {
+        var (runner, videos, _) = Start();
+        runner.RunFrames(1);
+        Assert.False(videos.IsReady(null));
+        Assert.Null(videos.BannerPlacement);
+        runner.RunFrames((int)(HouseVideoAdNetwork.InitializeSeconds * FramesPerSecond) + 31);
+        Assert.True(videos.IsReady(null));
+        Assert.Equal("bannerPlacement", videos.BannerPlacement);
+        Assert.Equal((AdManager.instance!.VideoAdGameID, true), (videos.GameId, videos.TestMode));
+    }
+
+    [Fact]
+    public void AVideoPlayedToItsEndFinishesAndOneClosedEarlyIsSkipped()
+    {
+        var (runner, videos, log) = Start();
+        runner.RunFrames(2 * FramesPerSecond);
+        AdManager.instance!.ShowAd("");
+        Assert.False(videos.IsReady(null)); // one at a time
+        runner.RunFrames((int)(HouseAdNetwork.RewardedSeconds * FramesPerSecond) + 2);
+        Assert.Contains("Ad Finished. Rewarding player...", log);
+
+        AdManager.instance.ShowAd("");
+        runner.RunFrames(10);
+        var screen = runner.Engine.AllLiveObjects().Select(o => o.GetComponent<HouseAdScreen>()).Single(s => s != null)!;
+        screen.RequestClose();
+        runner.RunFrames(1);
+        Assert.Contains("Ad skipped. Son, I am dissapointed in you", log);
+    }
+}
