@@ -78,6 +78,20 @@ public sealed class AdManager : ServiceComponent<AdManager>
         network.ShowBanner(placementId);
     }
 
+    /// <summary>Fills and shows the current promotion page after its usual wait.</summary>
+    public void showBiGPromot()
+    {
+        if (MenuAdPage.instance is { } page)
+            page.StartRoutine(page.LoadImg());
+    }
+
+    /// <summary>Fills and shows the current promotion page almost at once.</summary>
+    public void showadPromo()
+    {
+        if (MenuAdPage.instance is { } page)
+            page.StartRoutine(page.ShowAdInGamea());
+    }
+
     /// <summary>Plays a video ad of <paramref name="zone"/> (the empty text: the default placement) if one is ready.</summary>
     public void ShowAd(string zone)
     {

@@ -44,6 +44,39 @@ public class PromotionFeedTests
         Assert.False(stage.PageShown);
     }
 
+    [Theory]
+    [InlineData(false, 3 * FramesPerSecond)]
+    [InlineData(true, 12)] // 0.2 s
+    public void ThePageCanBeShownAgainAfterItsWait(bool soon, int frames)
+    {
+        using var stage = new PromoStage();
+        stage.ServeFeed(PromoStage.Feed($"<moregames{Entries(stage, "mgImgLink", "mgLinkto", 1)}/>"));
+        stage.Start();
+        stage.FramesUntil(() => stage.Page.portraitloaded);
+        stage.Frames(3 * FramesPerSecond);
+        stage.Page.Close();
+        if (soon)
+            stage.Manager.showadPromo();
+        else
+            stage.Manager.showBiGPromot();
+        stage.Frames(frames - 1);
+        Assert.False(stage.PageShown);
+        stage.Frames(1);
+        Assert.True(stage.PageShown);
+        Assert.Equal("https://example.com/game1", stage.Page.url);
+    }
+
+    [Fact]
+    public void WithNothingToShowThePageStaysHidden()
+    {
+        using var stage = new PromoStage(feedAddress: false);
+        stage.Start();
+        stage.Frames(1);
+        stage.Manager.showadPromo();
+        stage.Frames(FramesPerSecond);
+        Assert.False(stage.PageShown);
+    }
+
     [Fact]
     public void ADuplicatePictureIsCopiedWithoutASecondDownloadAndTheSectionStillCompletes()
     {
