@@ -3,6 +3,7 @@ using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
+using Brawnfield.Game.LevelTools;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Settings;
 
@@ -11,7 +12,8 @@ namespace Brawnfield.Desktop;
 /// <summary>
 /// Verbs that run without a window, for people who build and check levels:
 /// <c>play N --input FILE [--data-dir DIR] [--ads MODE] [--verbose]</c> plays level N with a scripted stick and prints its result;
-/// <c>validate [N ...]</c> checks level files and prints every problem.
+/// <c>validate [N ...]</c> checks level files and prints every problem;
+/// <c>levels check [N ...] [--list] [--levels DIR]</c> checks levels with their stored solutions.
 /// </summary>
 public static class HeadlessVerbs
 {
@@ -22,6 +24,13 @@ public static class HeadlessVerbs
                                                        (--ads: fill, nofill (default) or slow;
                                                        --verbose: the whole log, details included, on stderr)
                brawnfield validate [N ...]             check level files (all 160 when none is named)
+               brawnfield levels check [N ...] [--list] [--levels DIR]
+                                                       validate each level (every shipped one when none is
+                                                       named), replay its stored solution, check that it
+                                                       still wins moved by ±0.03 stick and ±2 frames and
+                                                       that an idle stick does not win; one line per
+                                                       failing level (--list: per level, with its margin,
+                                                       title and description), then "levels: N ok, M failed"
         """;
 
     /// <summary>The exit code of the verb, or null when the arguments name no headless verb.</summary>
@@ -31,6 +40,7 @@ public static class HeadlessVerbs
         {
             "play" => Play(args.Skip(1).ToList()),
             "validate" => Validate(args.Skip(1).ToList()),
+            "levels" => Levels(args.Skip(1).ToList()),
             _ => null,
         };
 
@@ -150,6 +160,37 @@ public static class HeadlessVerbs
         }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{checkedFiles - broken} of {checkedFiles} level files are valid"));
         return broken == 0 ? 0 : 1;
+    }
+
+    private static int Levels(List<string> args) => args.Count > 0 && args[0] == "check"
+        ? CheckLevels(args.Skip(1).ToList())
+        : UsageError("levels needs a tool: check");
+
+    private static int CheckLevels(List<string> args)
+    {
+        var levels = new List<int>();
+        var listing = false;
+        var folder = LevelScene.DefaultLevelsFolder;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--list")
+                listing = true;
+            else if (args[i] == "--levels" && i + 1 < args.Count)
+                folder = Path.GetFullPath(args[++i]);
+            else if (TryLevel(args[i], out var level))
+                levels.Add(level);
+            else
+                return UsageError($"'{args[i]}' is neither a level number from 1 to 160 nor an option of levels check");
+        }
+        if (levels.Count == 0)
+            levels.AddRange(Enumerable.Range(1, GAME.LEVEL).Where(level => File.Exists(LevelLoader.FileFor(folder, level))));
+
+        var reports = new LevelCheck(folder).CheckAll(levels);
+        foreach (var report in reports.Where(r => listing || !r.Ok))
+            Console.WriteLine(report.Line(listing));
+        var failed = reports.Count(r => !r.Ok);
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture, $"levels: {reports.Count - failed} ok, {failed} failed"));
+        return failed == 0 ? 0 : 1;
     }
 
     private static bool TryLevel(string text, out int level) =>
