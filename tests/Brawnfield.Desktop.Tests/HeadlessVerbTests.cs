@@ -176,7 +176,7 @@ public class HeadlessVerbTests
             var (goodCode, listed, _) = Run("levels", "check", "1", "--list", "--levels", folder);
             Assert.Equal(0, goodCode);
             Assert.Matches(
-                @"^level 1: ok, 3 stars in \d+ frames, margin stick ±0\.\d\d\+? frames ±\d\+? \| Straight on \| the punch flies where the stick points\nlevels: 1 ok, 0 failed$",
+                @"^level 1: ok, 3 stars in \d+ frames, margin stick ±0\.\d\d\+? frames ±\d\+?, checked in \d+\.\d s \| Straight on \| the punch flies where the stick points\nlevels: 1 ok, 0 failed$",
                 listed.TrimEnd());
         }
         finally

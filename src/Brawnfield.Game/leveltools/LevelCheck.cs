@@ -74,9 +74,12 @@ public sealed class LevelCheck(string levelsFolder)
     /// <summary>The solution's margin, climbing the steps of each ladder until one loses.</summary>
     public SolutionMargin Margin(int level, InputScript solution)
     {
-        var (stick, stickBreak) = Climb(level, SolutionMargin.StickSteps, 0f, d => Perturbations.OfStick(solution, d));
-        var (frames, frameBreak) = Climb(level, SolutionMargin.FrameSteps, 0, f => Perturbations.OfFrames(solution, f));
-        return new SolutionMargin(stick, frames, stickBreak, frameBreak);
+        (float Margin, string? Break) stick = default;
+        (int Margin, string? Break) frames = default;
+        Parallel.Invoke(
+            () => stick = Climb(level, SolutionMargin.StickSteps, 0f, d => Perturbations.OfStick(solution, d)),
+            () => frames = Climb(level, SolutionMargin.FrameSteps, 0, f => Perturbations.OfFrames(solution, f)));
+        return new SolutionMargin(stick.Margin, frames.Margin, stick.Break, frames.Break);
     }
 
     private (T Margin, string? Break) Climb<T>(int level, IReadOnlyList<T> steps, T none, Func<T, IReadOnlyList<SolutionVariant>> variantsAt)

@@ -25,6 +25,7 @@ public sealed record LevelCheckReport(
             line += string.Create(CultureInfo.InvariantCulture, $", {won.Stars} stars in {won.Frames} frames");
         if (Ok && Margin != null)
             line += $", {Margin}";
+        line += string.Create(CultureInfo.InvariantCulture, $", checked in {Elapsed.TotalSeconds:0.0} s");
         if (Definition?.Title is { } title)
             line += $" | {title}";
         if (Definition?.Description is { } description)
