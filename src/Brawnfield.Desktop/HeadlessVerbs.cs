@@ -185,6 +185,10 @@ public static class HeadlessVerbs
         if (levels.Count == 0)
             levels.AddRange(Enumerable.Range(1, GAME.LEVEL).Where(level => File.Exists(LevelLoader.FileFor(folder, level))));
 
+        // Each level's check waits on its own parallel attempts: enough pool threads up front keep every core
+        // busy instead of waiting for the pool to grow.
+        ThreadPool.GetMinThreads(out var workers, out var ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 3), ports);
         var reports = new LevelCheck(folder).CheckAll(levels);
         foreach (var report in reports.Where(r => listing || !r.Ok))
             Console.WriteLine(report.Line(listing));
