@@ -1,4 +1,5 @@
 using System.Globalization;
+using Brawnfield.Desktop.LevelTools;
 using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Content.Scenes;
@@ -31,6 +32,11 @@ public static class HeadlessVerbs
                                                        that an idle stick does not win; one line per
                                                        failing level (--list: per level, with its margin,
                                                        title and description), then "levels: N ok, M failed"
+               brawnfield levels render N OUT.png [--levels DIR]
+                                                       draw level N's first frame as the player sees it
+               brawnfield levels sheet OUT.png [N ...] [--levels DIR]
+                                                       a contact sheet of the levels (all when none is named)
+                                                       (both need a display: xvfb-run -a where there is none)
         """;
 
     /// <summary>The exit code of the verb, or null when the arguments name no headless verb.</summary>
@@ -162,9 +168,62 @@ public static class HeadlessVerbs
         return broken == 0 ? 0 : 1;
     }
 
-    private static int Levels(List<string> args) => args.Count > 0 && args[0] == "check"
-        ? CheckLevels(args.Skip(1).ToList())
-        : UsageError("levels needs a tool: check");
+    private static int Levels(List<string> args) => args.Count == 0
+        ? UsageError("levels needs a tool: check, render or sheet")
+        : args[0] switch
+        {
+            "check" => CheckLevels(args.Skip(1).ToList()),
+            "render" => Preview(args.Skip(1).ToList(), sheet: false),
+            "sheet" => Preview(args.Skip(1).ToList(), sheet: true),
+            _ => UsageError($"unknown levels tool '{args[0]}'; expected check, render or sheet"),
+        };
+
+    /// <summary><c>levels render N OUT.png</c> or <c>levels sheet OUT.png [N ...]</c>, each with <c>[--levels DIR]</c>.</summary>
+    private static int Preview(List<string> args, bool sheet)
+    {
+        var levels = new List<int>();
+        string? output = null;
+        var folder = LevelScene.DefaultLevelsFolder;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--levels" && i + 1 < args.Count)
+                folder = Path.GetFullPath(args[++i]);
+            else if (output == null && args[i].EndsWith(".png", StringComparison.OrdinalIgnoreCase) && (sheet || levels.Count == 1))
+                output = Path.GetFullPath(args[i]);
+            else if (TryLevel(args[i], out var level) && (sheet || levels.Count == 0))
+                levels.Add(level);
+            else
+                return UsageError($"unexpected '{args[i]}'; " + (sheet ? "levels sheet OUT.png [N ...]" : "levels render N OUT.png"));
+        }
+        if (output == null || (!sheet && levels.Count != 1))
+            return UsageError(sheet ? "levels sheet needs OUT.png" : "levels render needs N and OUT.png");
+        if (levels.Count == 0)
+            levels.AddRange(Enumerable.Range(1, GAME.LEVEL).Where(level => File.Exists(LevelLoader.FileFor(folder, level))));
+        foreach (var level in levels)
+        {
+            var loaded = LevelLoader.Load(LevelLoader.FileFor(folder, level));
+            if (!loaded.Succeeded)
+            {
+                Console.Error.WriteLine(loaded.Describe());
+                return 1;
+            }
+        }
+
+        using var preview = LevelPreview.Open(folder, out var problem);
+        if (preview == null)
+        {
+            Console.Error.WriteLine($"brawnfield: {problem}");
+            return 1;
+        }
+        var written = sheet ? preview.SheetTo(levels, output) : preview.RenderTo(levels[0], output);
+        if (!written)
+        {
+            Console.Error.WriteLine($"brawnfield: could not write {output}");
+            return 1;
+        }
+        Console.WriteLine(output);
+        return 0;
+    }
 
     private static int CheckLevels(List<string> args)
     {

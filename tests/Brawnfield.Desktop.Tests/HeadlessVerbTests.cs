@@ -119,11 +119,25 @@ public class HeadlessVerbTests
     [InlineData("levels")]
     [InlineData("levels", "check", "0")]
     [InlineData("levels", "check", "--bogus")]
+    [InlineData("levels", "render", "1")]
+    [InlineData("levels", "render", "1", "2", "out.png")]
+    [InlineData("levels", "sheet", "1", "2")]
+    [InlineData("levels", "draw")]
     public void BadArgumentsExitWithUsageCode(params string[] args)
     {
         var (code, _, error) = Run(args);
         Assert.Equal(2, code);
         Assert.False(string.IsNullOrWhiteSpace(error));
+    }
+
+    [Fact]
+    public void RenderWithoutADisplaySaysHowToGetOne()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"brawnfield-render-{Guid.NewGuid():N}.png");
+        var (code, _, error) = Run("levels", "render", "1", file);
+        Assert.Equal(1, code);
+        Assert.Contains("needs a display", error);
+        Assert.False(File.Exists(file));
     }
 
     [Fact]
