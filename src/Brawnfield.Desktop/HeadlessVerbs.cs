@@ -32,6 +32,11 @@ public static class HeadlessVerbs
                                                        that an idle stick does not win; one line per
                                                        failing level (--list: per level, with its margin,
                                                        title and description), then "levels: N ok, M failed"
+               brawnfield levels solve N [N ...] [--resume] [--levels DIR]
+                                                       search stick scripts for each level by playing it
+                                                       and store the best robust one (most stars, then
+                                                       fewest frames) as solutions/N.json; Ctrl+C stops,
+                                                       --resume skips levels whose stored solution wins
                brawnfield levels render N OUT.png [--levels DIR]
                                                        draw level N's first frame as the player sees it
                brawnfield levels sheet OUT.png [N ...] [--levels DIR]
@@ -169,13 +174,14 @@ public static class HeadlessVerbs
     }
 
     private static int Levels(List<string> args) => args.Count == 0
-        ? UsageError("levels needs a tool: check, render or sheet")
+        ? UsageError("levels needs a tool: check, solve, render or sheet")
         : args[0] switch
         {
             "check" => CheckLevels(args.Skip(1).ToList()),
+            "solve" => SolveLevels(args.Skip(1).ToList()),
             "render" => Preview(args.Skip(1).ToList(), sheet: false),
             "sheet" => Preview(args.Skip(1).ToList(), sheet: true),
-            _ => UsageError($"unknown levels tool '{args[0]}'; expected check, render or sheet"),
+            _ => UsageError($"unknown levels tool '{args[0]}'; expected check, solve, render or sheet"),
         };
 
     /// <summary><c>levels render N OUT.png</c> or <c>levels sheet OUT.png [N ...]</c>, each with <c>[--levels DIR]</c>.</summary>
@@ -223,6 +229,82 @@ public static class HeadlessVerbs
         }
         Console.WriteLine(output);
         return 0;
+    }
+
+    /// <summary><c>levels solve N [N ...] [--resume] [--levels DIR]</c>: each level's solution found and stored as it is done.</summary>
+    private static int SolveLevels(List<string> args)
+    {
+        var levels = new List<int>();
+        var resume = false;
+        var folder = LevelScene.DefaultLevelsFolder;
+        for (var i = 0; i < args.Count; i++)
+        {
+            if (args[i] == "--resume")
+                resume = true;
+            else if (args[i] == "--levels" && i + 1 < args.Count)
+                folder = Path.GetFullPath(args[++i]);
+            else if (TryLevel(args[i], out var level))
+                levels.Add(level);
+            else
+                return UsageError($"'{args[i]}' is neither a level number from 1 to 160 nor an option of levels solve");
+        }
+        if (levels.Count == 0)
+            return UsageError("levels solve needs the levels to solve");
+        foreach (var level in levels)
+        {
+            var loaded = LevelLoader.Load(LevelLoader.FileFor(folder, level));
+            if (!loaded.Succeeded)
+            {
+                Console.Error.WriteLine(loaded.Describe());
+                return 1;
+            }
+        }
+        var check = new LevelCheck(folder);
+        // A stopped run is taken up again where it stopped: every level solved so far has its file.
+        if (resume)
+            levels.RemoveAll(level => InputScript.Load(check.SolutionFile(level)) is { Succeeded: true } stored && check.Play(level, stored.Value!).Win);
+
+        ThreadPool.GetMinThreads(out var workers, out var ports);
+        ThreadPool.SetMinThreads(Math.Max(workers, Environment.ProcessorCount * 3), ports);
+        using var stop = new CancellationTokenSource();
+        Console.CancelKeyPress += (_, e) =>
+        {
+            e.Cancel = true;
+            stop.Cancel();
+            Console.Error.WriteLine("stopping; levels solved so far are stored, --resume takes up the rest");
+        };
+        var solver = new LevelSolver(folder);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var done = 0;
+        var unsolved = 0;
+        using var progress = new Timer(_ => Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"solving: {Volatile.Read(ref done)} of {levels.Count} levels done, {solver.Attempts} attempts, {solver.Attempts / Math.Max(clock.Elapsed.TotalSeconds, 0.001):0} per second")),
+            null, TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(5));
+        var output = new object();
+        Parallel.ForEach(levels, level =>
+        {
+            var solved = solver.Solve(level, stop.Token);
+            lock (output)
+            {
+                if (solved != null)
+                {
+                    Directory.CreateDirectory(Path.GetDirectoryName(check.SolutionFile(level))!);
+                    File.WriteAllText(check.SolutionFile(level), LevelSolver.ToJson(solved.Script));
+                    Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                        $"level {level}: {solved.Result.Stars} stars in {solved.Result.Frames} frames, {solved.Margin}, {solved.Attempts} attempts in {solved.Elapsed.TotalSeconds:0.0} s"));
+                    done++;
+                }
+                else if (!stop.IsCancellationRequested)
+                {
+                    Console.WriteLine($"level {level}: no robust solution found");
+                    unsolved++;
+                    done++;
+                }
+            }
+        });
+        Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
+            $"solved: {done - unsolved} of {levels.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s"));
+        return stop.IsCancellationRequested ? 130 : unsolved == 0 ? 0 : 1;
     }
 
     private static int CheckLevels(List<string> args)

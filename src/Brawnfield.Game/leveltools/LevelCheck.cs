@@ -58,6 +58,8 @@ public sealed class LevelCheck(string levelsFolder)
         SolutionMargin? margin = null;
         if (!solution!.Win)
             problems.Add($"the stored solution loses ({Describe(solution)})");
+        else if (script.Value!.Stars is { } stars && solution.Stars < stars)
+            problems.Add(string.Create(CultureInfo.InvariantCulture, $"the stored solution earns {solution.Stars} stars, not the {stars} it was written with"));
         else
         {
             margin = Margin(level, script.Value!);
@@ -98,7 +100,8 @@ public sealed class LevelCheck(string levelsFolder)
         return (margin, null);
     }
 
-    private AttemptResult Play(int level, InputScript script, int frameLimit)
+    /// <summary>One attempt in a fresh headless run of the level, as the referee decides it.</summary>
+    public AttemptResult Play(int level, InputScript script, int frameLimit = LevelPlayer.DefaultFrameLimit)
     {
         using var log = new PlatformLog(null, echoToStandardError: false);
         var player = new LevelPlayer(level, new SettingsStore(), log, LevelsFolder);

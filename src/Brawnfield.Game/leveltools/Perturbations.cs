@@ -58,6 +58,6 @@ public static class Perturbations
     {
         var steps = script.Steps.ToArray();
         steps[index] = step;
-        return new InputScript(steps, script.Level);
+        return new InputScript(steps, script.Level, script.Stars);
     }
 }
