@@ -277,7 +277,7 @@ public static class HeadlessVerbs
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var done = 0;
         var unsolved = 0;
-        using var progress = new Timer(_ => Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
+        var progress = new Timer(_ => Console.Error.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"solving: {Volatile.Read(ref done)} of {levels.Count} levels done, {solver.Attempts} attempts, {solver.Attempts / Math.Max(clock.Elapsed.TotalSeconds, 0.001):0} per second")),
             null, TimeSpan.FromSeconds(5), TimeSpan.FromSeconds(5));
         var output = new object();
@@ -302,6 +302,12 @@ public static class HeadlessVerbs
                 }
             }
         });
+        // No progress line after the summary.
+        using (var stopped = new ManualResetEvent(false))
+        {
+            if (progress.Dispose(stopped))
+                stopped.WaitOne();
+        }
         Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
             $"solved: {done - unsolved} of {levels.Count} levels in {clock.Elapsed.TotalSeconds:0.0} s"));
         return stop.IsCancellationRequested ? 130 : unsolved == 0 ? 0 : 1;
