@@ -116,6 +116,13 @@ public class HeadlessVerbTests
     [InlineData("play", "1", "--input", "no-such-file.json")]
     [InlineData("play", "1", "--input", "x.json", "--ads", "sometimes")]
     [InlineData("validate", "161")]
+    [InlineData("levels")]
+    [InlineData("levels", "check", "0")]
+    [InlineData("levels", "check", "--bogus")]
+    [InlineData("levels", "render", "1")]
+    [InlineData("levels", "render", "1", "2", "out.png")]
+    [InlineData("levels", "sheet", "1", "2")]
+    [InlineData("levels", "draw")]
     public void BadArgumentsExitWithUsageCode(params string[] args)
     {
         var (code, _, error) = Run(args);
@@ -124,10 +131,71 @@ public class HeadlessVerbTests
     }
 
     [Fact]
+    public void RenderWithoutADisplaySaysHowToGetOne()
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"brawnfield-render-{Guid.NewGuid():N}.png");
+        var (code, _, error) = Run("levels", "render", "1", file);
+        Assert.Equal(1, code);
+        Assert.Contains("needs a display", error);
+        Assert.False(File.Exists(file));
+    }
+
+    [Fact]
     public void ValidateChecksTheShippedLevels()
     {
         var (code, output, _) = Run("validate");
         Assert.Equal(0, code);
         Assert.Matches(@"(\d+) of \1 level files are valid", output);
+    }
+
+    private const string Floor = """{ "shape": "box", "position": [0, -4.5], "size": [8, 1], "material": "rock" }""";
+
+    private static string FixtureLevel(string extra = "") => $$"""
+        { "format": 1, "character": { "position": [-2.2, -3.44] }, "enemies": [ { "position": [2.2, -3.49] } ],
+          "ground": [ {{Floor}} ] {{extra}} }
+        """;
+
+    private static string Punch(double x, double y) => $$"""
+        { "steps": [ { "frame": 70, "x": {{x}}, "y": {{y}} }, { "frame": 90, "release": true } ] }
+        """;
+
+    [Fact]
+    public void LevelsCheckPrintsEachFailingLevelAndTheCount()
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "brawnfield-check-" + Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(Path.Combine(folder, "solutions"));
+        void Write(string name, string json) => File.WriteAllText(Path.Combine(folder, name), json);
+        // 1: a straight punch at the enemy, with room to spare. 2: the same level, its solution punching away.
+        Write("1.json", FixtureLevel(""", "title": "Straight on", "description": "the punch flies where the stick points" """));
+        Write("solutions/1.json", Punch(1, 0));
+        Write("2.json", FixtureLevel());
+        Write("solutions/2.json", Punch(-1, 0.3));
+        // 3: a crate falls on the enemy by itself. 4: a broken file. 5: a level without a solution.
+        Write("3.json", FixtureLevel(""", "blocks": [ { "shape": "box", "position": [2.2, 6.5], "size": [0.5, 0.5], "material": "stone", "density": 4 } ]"""));
+        Write("solutions/3.json", Punch(1, 0));
+        Write("4.json", """{ "format": 1, "character": { "position": [0, 0] } }""");
+        Write("5.json", FixtureLevel());
+        try
+        {
+            var (code, output, _) = Run("levels", "check", "--levels", folder);
+            var lines = output.TrimEnd().Split('\n');
+            Assert.Equal(1, code);
+            Assert.Equal(5, lines.Length);
+            Assert.Matches(@"^level 2: the stored solution loses \((undecided|out-of-punches) at frame \d+\)$", lines[0]);
+            Assert.StartsWith("level 3: an idle stick wins", lines[1]);
+            Assert.Equal($"level 4: {Path.GetFileName(folder)}/4.json: enemies: missing required field", lines[2]);
+            Assert.Equal("level 5: no stored solution", lines[3]);
+            Assert.Equal("levels: 1 ok, 4 failed", lines[4]);
+
+            var (goodCode, listed, _) = Run("levels", "check", "1", "--list", "--levels", folder);
+            Assert.Equal(0, goodCode);
+            Assert.Matches(
+                @"^level 1: ok, 3 stars in \d+ frames, margin stick ±0\.\d\d\+? frames ±\d\+?, checked in \d+\.\d s \| Straight on \| the punch flies where the stick points\nlevels: 1 ok, 0 failed$",
+                listed.TrimEnd());
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 }

@@ -13,7 +13,7 @@ public sealed class InputScript
 
     internal static readonly IReadOnlyDictionary<string, FieldSet> Objects = new Dictionary<string, FieldSet>
     {
-        ["script"] = new(["steps"], ["$schema", "level"]),
+        ["script"] = new(["steps"], ["$schema", "level", "stars"]),
         ["step"] = new(["frame"], ["x", "y", "release"]),
     };
 
@@ -21,7 +21,7 @@ public sealed class InputScript
 
     private readonly int[] frames;
 
-    public InputScript(IReadOnlyList<InputStep> steps, int? level = null)
+    public InputScript(IReadOnlyList<InputStep> steps, int? level = null, int? stars = null)
     {
         ArgumentNullException.ThrowIfNull(steps);
         for (var i = 1; i < steps.Count; i++)
@@ -32,6 +32,7 @@ public sealed class InputScript
 
         Steps = steps;
         Level = level;
+        Stars = stars;
         frames = steps.Select(s => s.Frame).ToArray();
     }
 
@@ -39,6 +40,9 @@ public sealed class InputScript
 
     /// <summary>The level the script was written for, when the file says.</summary>
     public int? Level { get; }
+
+    /// <summary>The stars the script earned when the solver wrote it, when the file says.</summary>
+    public int? Stars { get; }
 
     /// <summary>The frame of the last step; 0 without steps.</summary>
     public int LastFrame => frames.Length == 0 ? 0 : frames[^1];
@@ -82,6 +86,7 @@ public sealed class InputScript
         if (!root.IsObject)
             return LoadResult<InputScript>.Failure(problems.Problems);
         int? level = root.Has("level") ? root.Integer("level", 0, 1, LevelFormat.LevelCount) : null;
+        int? stars = root.Has("stars") ? root.Integer("stars", 0, 1, 3) : null;
         var steps = new List<InputStep>();
         var previous = -1;
         foreach (var (item, path) in root.Items("steps", 100_000))
@@ -96,7 +101,7 @@ public sealed class InputScript
         }
 
         return problems.Count == 0
-            ? LoadResult<InputScript>.Success(new InputScript(steps, level))
+            ? LoadResult<InputScript>.Success(new InputScript(steps, level, stars))
             : LoadResult<InputScript>.Failure(problems.Problems);
     }
 

@@ -26,6 +26,12 @@ public sealed record LevelDefinition(
 {
     public const int LevelsPerMap = 40;
 
+    /// <summary>The level's name in the level tools' lists; never shown in play.</summary>
+    public string? Title { get; init; }
+
+    /// <summary>The idea the level teaches, in one line, for the level tools' lists; never shown in play.</summary>
+    public string? Description { get; init; }
+
     /// <summary>Map 0 to 3 ("HELL", "JUNGLE", "ARENA", "DESERT").</summary>
     public int Map => (Number - 1) / LevelsPerMap;
 }

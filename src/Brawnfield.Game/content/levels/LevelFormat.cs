@@ -35,6 +35,9 @@ internal static class LevelFormat
 
     public const int MaxTextLength = 200;
 
+    /// <summary>Longest level title: a name for the tools' lists, never shown in play.</summary>
+    public const int MaxTitleLength = 60;
+
     public const float DefaultDensity = 1f;
 
     public const float DefaultFriction = 0.6f;
@@ -61,7 +64,7 @@ internal static class LevelFormat
     {
         ["level"] = new(
             ["format", "character", "enemies"],
-            ["$schema", "background", "princesses", "blocks", "ground", "scenery", "dynamite", "obstacles", "switches",
+            ["$schema", "title", "description", "background", "princesses", "blocks", "ground", "scenery", "dynamite", "obstacles", "switches",
              "gates", "tornadoes", "electricFields", "pickups", "joints", "focus"]),
         ["character"] = new(["position"], ["facing"]),
         ["enemy"] = new(["position"], ["id", "facing", "kind"]),

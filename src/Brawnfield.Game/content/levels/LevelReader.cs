@@ -34,6 +34,8 @@ internal sealed partial class LevelReader(ProblemSink problems)
         if (version != LevelFormat.Version)
             problems.Add(level.FieldPath("format"), $"unsupported format {version}; this game reads format {LevelFormat.Version}");
         var background = level.Integer("background", 0, 0, 3);
+        var title = OneLine(level, "title", LevelFormat.MaxTitleLength);
+        var description = OneLine(level, "description", LevelFormat.MaxTextLength);
 
         CharacterSpawn? character = level.TryGet("character", out var c) ? ReadCharacter(c, level.FieldPath("character")) : null;
         if (level.TryGet("enemies", out var e) && e.ValueKind == JsonValueKind.Array && e.GetArrayLength() == 0)
@@ -63,7 +65,21 @@ internal sealed partial class LevelReader(ProblemSink problems)
         if (problems.Count > 0 || character is null)
             return null;
         return new LevelDefinition(number, version, background, character, enemies, princesses, blocks, ground, scenery,
-            dynamite, obstacles, switches, gates, tornadoes, fields, pickups, jointList, focus);
+            dynamite, obstacles, switches, gates, tornadoes, fields, pickups, jointList, focus)
+        {
+            Title = title,
+            Description = description,
+        };
+    }
+
+    /// <summary>A text that the level lists print on one line of their own.</summary>
+    private string? OneLine(JsonObjectReader o, string name, int maxLength)
+    {
+        var text = o.String(name, maxLength);
+        if (text is null || !text.Any(char.IsControl))
+            return text;
+        problems.Add(o.FieldPath(name), "expected one line of text, without line breaks or tabs");
+        return null;
     }
 
     private CharacterSpawn? ReadCharacter(JsonElement element, string path)
