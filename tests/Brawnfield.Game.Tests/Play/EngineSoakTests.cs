@@ -6,7 +6,7 @@ using Xunit.Abstractions;
 namespace Brawnfield.Game.Tests.Play;
 
 /// <summary>A thousand level attempts in one process leave nothing behind: each run ends with its engine.</summary>
-[Collection(HeapSoakCollection.Name)]
+[Collection(RunsAloneCollection.Name)]
 public class EngineSoakTests(ITestOutputHelper output)
 {
     private const int Attempts = 1000;

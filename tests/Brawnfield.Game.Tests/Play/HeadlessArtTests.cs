@@ -4,6 +4,7 @@ using Brawnfield.Game.Content.Levels;
 namespace Brawnfield.Game.Tests.Play;
 
 /// <summary>A headless attempt paints only the pictures whose pixels the simulation reads.</summary>
+[Collection(RunsAloneCollection.Name)]
 public class HeadlessArtTests
 {
     private static string Folder => Path.Combine(AppContext.BaseDirectory, "levels");
