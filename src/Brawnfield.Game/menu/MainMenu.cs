@@ -69,7 +69,7 @@ public sealed class MainMenu : Component
 #pragma warning restore IDE1006
 
     // Elements the screens fill in, looked up once when the menu starts.
-    private SceneObject? mapContent, levelContent;
+    private SceneObject? mapContent, levelContent, shopContent, shopPreview;
     private Label? mapTotalText, levelTotalText, levelMapName, coinText;
     private Image? levelBackground;
 
@@ -93,6 +93,8 @@ public sealed class MainMenu : Component
         moneyPopup = Root.Child(MenuPaths.NotEnoughMoney);
         mapContent = Root.Child(MenuPaths.MapContent);
         levelContent = Root.Child(MenuPaths.LevelContent);
+        shopContent = Root.Child(MenuPaths.ShopContent);
+        shopPreview = Root.Child(MenuPaths.ShopPreview);
         mapTotalText = LabelAt(MenuPaths.MapTotalStarText);
         levelTotalText = LabelAt(MenuPaths.LevelTotalStarText);
         levelMapName = LabelAt(MenuPaths.LevelMapName);
@@ -149,14 +151,12 @@ public sealed class MainMenu : Component
                 shopMenu?.SetActive(false);
                 break;
             case BUTTON.MAINMENU_SHOP_SKIN:
-                shopSkinBtn?.SceneObject.SetActive(false);
-                shopPunchBtn?.SceneObject.SetActive(true);
-                shopTabIdx = SHOP.ITEMTYPE.SKIN;
+                ShowTabButtons(hidden: shopSkinBtn, shown: shopPunchBtn);
+                SwitchGameShopTab(SHOP.ITEMTYPE.SKIN);
                 break;
             case BUTTON.MAINMENU_SHOP_PUNCH:
-                shopSkinBtn?.SceneObject.SetActive(true);
-                shopPunchBtn?.SceneObject.SetActive(false);
-                shopTabIdx = SHOP.ITEMTYPE.PUNCH;
+                ShowTabButtons(hidden: shopPunchBtn, shown: shopSkinBtn);
+                SwitchGameShopTab(SHOP.ITEMTYPE.PUNCH);
                 break;
             case BUTTON.MAINMENU_SETTING_CLOSE:
                 settingMenu?.SetActive(false);
@@ -327,7 +327,225 @@ public sealed class MainMenu : Component
     public void ShowGameSetting() => settingMenu?.SetActive(true);
 
     /// <summary>Shows the shop screen on the tab last shown in this visit.</summary>
-    public void OpenGameShop() => shopMenu?.SetActive(true);
+    public void OpenGameShop()
+    {
+        shopMenu?.SetActive(true);
+        SwitchGameShopTab(shopTabIdx);
+    }
+
+    /// <summary>Shows tab <paramref name="idx"/> (0 skins, 1 punches): the equipped item's preview and one card per catalogue row.</summary>
+    public void SwitchGameShopTab(int idx)
+    {
+        shopTabIdx = idx;
+        UpdateShopPreviewItem();
+        var content = shopContent;
+        if (content == null || ItemTemplate == null)
+            return;
+        if (content.GetComponent<RectTransform>() is { } rect)
+            rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
+        ClearChildren(content);
+        var table = idx != SHOP.ITEMTYPE.SKIN ? SHOP.PUNCH : SHOP.SKIN;
+        Button? equipped = null;
+        for (var i = 0; i < table.Count; i++)
+        {
+            var row = i;
+            var item = SceneObject.Instantiate(ItemTemplate, content);
+            var pictures = item.GetChild(1);
+            pictures.GetChild(1 - idx).SetActive(false);
+            var group = pictures.GetChild(idx);
+            group.SetActive(true);
+            if (i < group.ChildCount)
+            {
+                var picture = group.GetChild(i);
+                picture.SetActive(true);
+                // The default fist is drawn in the equipped skin's look.
+                if (i == SHOP.DEFAULT_ITEM && idx == SHOP.ITEMTYPE.PUNCH)
+                    ShowOnly(picture, itemSelected[SHOP.ITEMTYPE.SKIN]);
+            }
+            var require = unlockHandler.GetItemRequirement(idx, i);
+            if (unlockHandler.IsUnlockedItem(require, totalStar) || forceUnlockAll)
+            {
+                if (item.GetChild(3).GetComponent<Button>() is { } button)
+                {
+                    button.Interactable = true;
+                    button.OnClick.AddListener(() => OnShopItemTap(idx, row));
+                    if (i == itemSelected[idx])
+                        equipped = button;
+                }
+                item.GetChild(4).SetActive(i == itemSelected[idx]);
+            }
+            else
+            {
+                var lockPanel = item.GetChild(2);
+                lockPanel.SetActive(true);
+                SetText(lockPanel.GetChild(2), GetShopHint(require));
+            }
+            ShowPrice(item, idx, i);
+        }
+        if (shopMenu?.GetComponent<FocusScope>() is { } scope)
+            scope.FirstFocus = equipped;
+    }
+
+    /// <summary>Shows the equipped item of the tab on show in the preview.</summary>
+    public void UpdateShopPreviewItem()
+    {
+        if (shopPreview is not { ChildCount: >= SHOP.ITEMTYPE.COUNT } preview)
+            return;
+        preview.GetChild(1 - shopTabIdx).SetActive(false);
+        var group = preview.GetChild(shopTabIdx);
+        var selected = itemSelected[shopTabIdx];
+        // Child 0 is the base picture; an index stored out of range shows no item.
+        ShowOnly(group, selected + 1);
+        group.GetChild(0).SetActive(true);
+        if (shopTabIdx == SHOP.ITEMTYPE.PUNCH && selected == SHOP.DEFAULT_ITEM && group.ChildCount > 1)
+            ShowOnly(group.GetChild(1), itemSelected[SHOP.ITEMTYPE.SKIN]);
+        group.SetActive(true);
+    }
+
+    /// <summary>A tap on an open item: equips what may be used, otherwise buys it with coins or a rewarded video.</summary>
+    public void OnShopItemTap(int idx, int selectIdx)
+    {
+        if (itemSelected[idx] == selectIdx)
+            return;
+        SFXManager.GetInstance()?.PlayButtonSFX();
+        if (IsItemSold(idx, selectIdx) || IsItemFree(idx, selectIdx) || GetTrialCount(idx, selectIdx) > 0)
+            ShopSelectItem(idx, selectIdx);
+        else if (GetItemPrice(idx, selectIdx) != SHOP.VIEW_ADS)
+            BuyItem(idx, selectIdx);
+        else
+            // The item is given whatever the video's outcome: a player is never left without it for want of an ad.
+            AdmobManager.GetInstance()?.ShowRewardVideo(_ => BuyItem(idx, selectIdx));
+    }
+
+    /// <summary>Equips the item: stored at once, it is what the next level uses.</summary>
+    public void ShopSelectItem(int itemType, int itemIdx)
+    {
+        itemSelected[itemType] = itemIdx;
+        Store.SetInt(SAVE.SELECTED_OF_TAB + itemType, itemIdx);
+        if (shopContent is { } content)
+        {
+            foreach (var item in content.Children)
+                item.GetChild(4).SetActive(false);
+            if (itemIdx >= 0 && itemIdx < content.ChildCount)
+                content.GetChild(itemIdx).GetChild(4).SetActive(true);
+        }
+        UpdateShopPreviewItem();
+    }
+
+    /// <summary>Buys the item: a video-priced one at once, a coin-priced one after the player confirms.</summary>
+    public void BuyItem(int itemType, int itemIdx)
+    {
+        var price = GetItemPrice(itemType, itemIdx);
+        var remainCoin = Store.GetInt(SAVE.PLAYER_COIN, 0) - price;
+        if (price == SHOP.VIEW_ADS)
+        {
+            SoldItem(itemType, itemIdx);
+            ShopSelectItem(itemType, itemIdx);
+            ShowSold(itemIdx);
+            return;
+        }
+        if (remainCoin < 0)
+        {
+            moneyPopup?.SetActive(true);
+            moneyPopup?.GetComponent<ConfirmationDialog>()?.RegisterHandleCallback(() => moneyPopup?.SetActive(false), null);
+            return;
+        }
+        confirmationDialog?.SetActive(true);
+        confirmationDialog?.GetComponent<ConfirmationDialog>()?.RegisterHandleCallback(
+            () =>
+            {
+                confirmationDialog?.SetActive(false);
+                Store.SetInt(SAVE.PLAYER_COIN, remainCoin);
+                SoldItem(itemType, itemIdx);
+                ShopSelectItem(itemType, itemIdx);
+                ShowSold(itemIdx);
+                ShowCoins(remainCoin);
+            },
+            () => confirmationDialog?.SetActive(false));
+    }
+
+    /// <summary>Marks the item owned for good.</summary>
+    public void SoldItem(int itemType, int itemIdx)
+    {
+        if (OwnedKey(itemType) is { } key)
+            Store.SetInt(key + itemIdx, STATUS.ON);
+    }
+
+    public bool IsItemSold(int itemType, int itemIdx) =>
+        OwnedKey(itemType) is { } key && Store.GetInt(key + itemIdx, STATUS.OFF) == STATUS.ON;
+
+    public int GetItemPrice(int itemType, int itemIdx) => unlockHandler.GetItemPrice(itemType, itemIdx);
+
+    public bool IsItemFree(int itemType, int itemIdx) => GetItemPrice(itemType, itemIdx) == SHOP.FREE;
+
+    /// <summary>Trial uses the item shows: none while the equipped item of the other type is on trial.</summary>
+    public int GetTrialCount(int itemType, int itemIdx) => unlockHandler.GetTrialCount(itemType, itemIdx);
+
+    /// <summary>What a locked item needs, as its lock panel says it.</summary>
+    public static string GetShopHint(int require) => require switch
+    {
+        SHOP.REQUIRE.JUNGLE_MAP => "Open Jungle",
+        SHOP.REQUIRE.ARENA_MAP => "Open Arena",
+        SHOP.REQUIRE.DESERT_MAP => "Open Desert",
+        SHOP.FREE => "",
+        SHOP.REQUIRE.STARS_FOR_ROCK or SHOP.REQUIRE.STARS_FOR_GOLD or SHOP.REQUIRE.STARS_FOR_CYBORG => Number(require) + " stars",
+        _ => "Finish level " + Number(require),
+    };
+
+    private static string? OwnedKey(int itemType) => itemType switch
+    {
+        SHOP.ITEMTYPE.SKIN => SAVE.STATUS_OF_SKIN,
+        SHOP.ITEMTYPE.PUNCH => SAVE.STATUS_OF_PUNCH,
+        _ => null,
+    };
+
+    /// <summary>The item's price area: the first text that applies, with the coin beside a price and the video beside "Ads".</summary>
+    private void ShowPrice(SceneObject item, int itemType, int itemIdx)
+    {
+        var price = GetItemPrice(itemType, itemIdx);
+        if (price == SHOP.FREE)
+            ShowPrice(item, "Free", PriceIcon.None);
+        else if (IsItemSold(itemType, itemIdx))
+            ShowPrice(item, "Sold", PriceIcon.None);
+        else if (price == SHOP.VIEW_ADS)
+            ShowPrice(item, "Ads", PriceIcon.Video);
+        else if (GetTrialCount(itemType, itemIdx) is var trials && trials < 1)
+            ShowPrice(item, Number(price), PriceIcon.Coin);
+        else
+            ShowPrice(item, Number(trials) + (trials == 1 ? " trial" : " trials"), PriceIcon.None);
+    }
+
+    private void ShowSold(int itemIdx)
+    {
+        if (shopContent is { } content && itemIdx >= 0 && itemIdx < content.ChildCount)
+            ShowPrice(content.GetChild(itemIdx), "Sold", PriceIcon.None);
+    }
+
+    private static void ShowPrice(SceneObject item, string text, PriceIcon icon)
+    {
+        var area = item.GetChild(5);
+        area.GetChild(0).SetActive(icon == PriceIcon.Coin);
+        SetText(area.GetChild(1), text);
+        if (area.ChildCount > 2)
+            area.GetChild(2).SetActive(icon == PriceIcon.Video);
+    }
+
+    /// <summary>Hides every child of <paramref name="parent"/> but child <paramref name="index"/>, which it shows when there is one.</summary>
+    private static void ShowOnly(SceneObject parent, int index)
+    {
+        for (var k = 0; k < parent.ChildCount; k++)
+            parent.GetChild(k).SetActive(k == index);
+    }
+
+    /// <summary>The tab on show hides its own button, so the one left switches to the other tab; the keys follow it.</summary>
+    private static void ShowTabButtons(Button? hidden, Button? shown)
+    {
+        var hadFocus = hidden != null && UiSystem.Current?.Selected == hidden.SceneObject;
+        hidden?.SceneObject.SetActive(false);
+        shown?.SceneObject.SetActive(true);
+        if (hadFocus)
+            UiSystem.Current?.Focus(shown);
+    }
 
     /// <summary>Game-services sign-in from the Google button.</summary>
     public void LoginGoogle() =>
