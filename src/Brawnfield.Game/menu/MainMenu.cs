@@ -329,8 +329,9 @@ public sealed class MainMenu : Component
     /// <summary>Shows the shop screen on the tab last shown in this visit.</summary>
     public void OpenGameShop()
     {
-        shopMenu?.SetActive(true);
+        // The list is built first, so that the keys start on its equipped item as the screen opens.
         SwitchGameShopTab(shopTabIdx);
+        shopMenu?.SetActive(true);
     }
 
     /// <summary>Shows tab <paramref name="idx"/> (0 skins, 1 punches): the equipped item's preview and one card per catalogue row.</summary>

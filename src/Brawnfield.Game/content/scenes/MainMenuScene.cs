@@ -256,11 +256,11 @@ public static class MainMenuScene
         var preview = UiElements.Element("PreviewItem", screen, Top, new Vector2(0f, -560f), new Vector2(420f, 420f));
         Sliced(preview, ArtNames.Panel, 0.9f);
         var skins = UiElements.Fill("Skin", preview);
-        UiElements.Fill("Base", skins);
+        PreviewBase(skins);
         for (var s = 0; s < ArtNames.SkinCount; s++)
             PreviewPicture(skins, s.ToString(CultureInfo.InvariantCulture), GameArt.Sprite(ArtNames.Character(s, ArtNames.Idle)));
         var punches = UiElements.Fill("Punch", preview);
-        UiElements.Fill("Base", punches);
+        PreviewBase(punches);
         var fist = UiElements.Fill("0", punches);
         for (var s = 0; s < ArtNames.SkinCount; s++)
             PreviewPicture(fist, s.ToString(CultureInfo.InvariantCulture), GameArt.Sprite(ArtNames.Fist(s)));
@@ -270,10 +270,13 @@ public static class MainMenuScene
         punches.SetActive(false);
 
         var view = UiElements.Element("ScrollView", screen, Centre, new Vector2(0f, -420f), new Vector2(1000f, 860f));
+        // A header's own face is the tab on show; its button covers it while the other tab is shown.
         foreach (var (name, label, x) in new[] { ("SkinTab", "SKINS", -250f), ("PunchTab", "PUNCHES", 250f) })
         {
             var tab = UiElements.Element(name, view, Top, new Vector2(x, 70f), new Vector2(460f, 140f));
-            TextButton(UiElements.Fill("Btn", tab), label, "blue", 64f);
+            Sliced(tab, ArtNames.Button("orange", pressed: false), 0.8f);
+            TextButton(UiElements.Fill("Btn", tab), "", "blue");
+            UiElements.Text(UiElements.Element("Label", tab, Centre, new Vector2(0f, 8f), new Vector2(420f, 100f)), label, 64f);
         }
         Sliced(view, ArtNames.Panel, 0.9f);
         var viewport = UiElements.Element("Viewport", view, Centre, Vector2.Zero, new Vector2(950f, 810f));
@@ -295,6 +298,16 @@ public static class MainMenuScene
         scroll.Horizontal = false;
     }
 
+    /// <summary>The stage under the previewed item, always on show.</summary>
+    private static void PreviewBase(SceneObject group)
+    {
+        var stage = UiElements.Element("Base", group, Centre, Vector2.Zero, new Vector2(350f, 350f));
+        stage.AddComponent<Image>().Color = new Rgba(43, 15, 30, 60);
+        var badge = UiElements.Element("Badge", stage, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(250f, 64f));
+        Sliced(badge, ArtNames.Button("green", pressed: false), 0.6f);
+        UiElements.Text(UiElements.Element("Text", badge, Centre, new Vector2(0f, 4f), new Vector2(230f, 50f)), "EQUIPPED", 40f);
+    }
+
     private static void PreviewPicture(SceneObject parent, string name, Sprite sprite)
     {
         var size = sprite.Width >= sprite.Height
@@ -306,7 +319,8 @@ public static class MainMenuScene
 
     /// <summary>
     /// One shop item, children by index: 0 the frame, 1 the pictures (skins, punches; the default fist has one per
-    /// skin), 2 the lock panel (2 its hint), 3 the button, 4 the equipped mark, 5 the price area (1 its label).
+    /// skin), 2 the lock panel (2 its hint), 3 the button, 4 the equipped mark, 5 the price area (0 the coin, 1 its
+    /// label, 2 the video).
     /// </summary>
     private static SceneObject ShopItem()
     {
@@ -335,12 +349,16 @@ public static class MainMenuScene
         var button = UiElements.Fill("Button", item);
         button.AddComponent<Image>().Color = Rgba.Transparent;
         button.AddComponent<Button>().Interactable = false;
-        var mark = UiElements.Element("Equipped", item, new Vector2(1f, 1f), new Vector2(-40f, -40f), new Vector2(70f));
-        UiElements.Picture(mark, Icon("star"));
+        var mark = UiElements.Element("Equipped", item, Top, new Vector2(0f, -6f), new Vector2(200f, 56f));
+        Sliced(mark, ArtNames.Button("green", pressed: false), 0.5f);
+        UiElements.Text(UiElements.Element("Text", mark, Centre, new Vector2(0f, 4f), new Vector2(184f, 44f)), "EQUIPPED", 34f);
         mark.SetActive(false);
         var price = UiElements.Element("Price", item, new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(220f, 70f));
         UiElements.Picture(UiElements.Element("Coin", price, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(56f)), Icon("coin"));
         UiElements.Text(UiElements.Element("Label", price, Centre, new Vector2(25f, 0f), new Vector2(170f, 60f)), "", 46f);
+        var video = UiElements.Element("Video", price, new Vector2(0f, 0.5f), new Vector2(30f, 0f), new Vector2(60f));
+        UiElements.Picture(video, Icon("video"));
+        video.SetActive(false);
         return item;
     }
 
