@@ -341,9 +341,10 @@ public static class MainMenuScene
 
         var lockPanel = UiElements.Fill("Lock", item);
         lockPanel.AddComponent<Image>().Color = Veil;
-        UiElements.Picture(UiElements.Element("Padlock", lockPanel, Centre, new Vector2(0f, 40f), new Vector2(110f)), Icon("lock"));
+        // The hint sits between the padlock and the price, which stays on show over the veil.
+        UiElements.Picture(UiElements.Element("Padlock", lockPanel, Centre, new Vector2(0f, 55f), new Vector2(100f)), Icon("lock"));
         UiElements.Fill("Spacer", lockPanel);
-        UiElements.Text(UiElements.Element("Hint", lockPanel, new Vector2(0.5f, 0f), new Vector2(0f, 60f), new Vector2(260f, 90f)), "", 38f);
+        UiElements.Text(UiElements.Element("Hint", lockPanel, new Vector2(0.5f, 0f), new Vector2(0f, 122f), new Vector2(260f, 56f)), "", 36f, Palette.Ui.Gold);
         lockPanel.SetActive(false);
 
         var button = UiElements.Fill("Button", item);
