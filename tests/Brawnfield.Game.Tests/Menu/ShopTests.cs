@@ -461,6 +461,21 @@ public class ShopTests
     }
 
     [Fact]
+    public void ATabChosenWithTheKeysHandsTheFocusToTheOtherTabsButton()
+    {
+        var shop = new Shop();
+        shop.OpenShop();
+        var controller = shop.Controller;
+        UiSystem.Current!.Focus(controller.shopPunchBtn);
+        shop.Key(InputAction.Confirm);
+        Assert.Equal(1, controller.shopTabIdx);
+        Assert.Same(controller.shopSkinBtn!.SceneObject, UiSystem.Current!.Focused!.SceneObject);
+        shop.Key(InputAction.Confirm);
+        Assert.Equal(0, controller.shopTabIdx);
+        Assert.Same(controller.shopPunchBtn!.SceneObject, UiSystem.Current!.Focused!.SceneObject);
+    }
+
+    [Fact]
     public void OpenShopAfterALevelShowsTheSkinTabAndBackShowsTheMap()
     {
         var shop = new Shop(Reached(3));
