@@ -414,8 +414,14 @@ public sealed class MainMenu : Component
         else if (GetItemPrice(idx, selectIdx) != SHOP.VIEW_ADS)
             BuyItem(idx, selectIdx);
         else
-            // The item is given whatever the video's outcome: a player is never left without it for want of an ad.
-            AdmobManager.GetInstance()?.ShowRewardVideo(_ => BuyItem(idx, selectIdx));
+            // Only a watched video pays for the item; with none ready the shop stays as it was.
+            AdmobManager.GetInstance()?.ShowRewardVideo(watched =>
+            {
+                if (watched)
+                    BuyItem(idx, selectIdx);
+                else
+                    Engine.Current.Log.Write("no video is ready: the item stays unbought");
+            });
     }
 
     /// <summary>Equips the item: stored at once, it is what the next level uses.</summary>

@@ -311,16 +311,17 @@ public class ShopTests
     }
 
     [Fact]
-    public void WithNoVideoReadyTheTapStillGivesThePunch()
+    public void WithNoVideoReadyTheTapGivesNothing()
     {
         var shop = new Shop(Reached(9), AdFill.NoFill);
         shop.OpenShop();
         shop.Tab(SHOP.ITEMTYPE.PUNCH);
+        var priceBefore = Shop.PriceOf(shop.Item(1));
         shop.TapItem(1);
         Assert.Null(shop.Network.Showing);
-        Assert.Equal(1, shop.Store.GetInt("StatusOfPunch1", 0));
-        Assert.Equal(1, shop.Store.GetInt("SelectedOfTab1", 0));
-        Assert.Equal("Sold", Shop.PriceOf(shop.Item(1)));
+        Assert.Equal(0, shop.Store.GetInt("StatusOfPunch1", 0));
+        Assert.Equal(0, shop.Store.GetInt("SelectedOfTab1", 0));
+        Assert.Equal(priceBefore, Shop.PriceOf(shop.Item(1)));
     }
 
     [Fact]
