@@ -14,9 +14,11 @@ namespace Brawnfield.Desktop;
 
 /// <summary>
 /// Verbs that run without a window, for people who build and check levels:
-/// <c>play N --input FILE [--data-dir DIR] [--ads MODE] [--verbose]</c> plays level N with a scripted stick and prints its result;
+/// <c>play N --input FILE [--data-dir DIR] [--ads MODE] [--verbose]</c> plays level N as the menu would start it, with a
+/// scripted stick, until its victory or defeat screen is open, and prints its result;
 /// <c>validate [N ...]</c> checks level files and prints every problem;
-/// <c>levels check [N ...] [--list] [--levels DIR]</c> checks levels with their stored solutions.
+/// <c>levels check [N ...] [--list] [--levels DIR]</c> checks levels with their stored solutions;
+/// <c>settings</c> prints, sets or erases the stored settings.
 /// </summary>
 public static class HeadlessVerbs
 {
@@ -46,6 +48,9 @@ public static class HeadlessVerbs
                brawnfield levels sheet OUT.png [N ...] [--levels DIR]
                                                        a contact sheet of the levels (all when none is named)
                                                        (both need a display: xvfb-run -a where there is none)
+               brawnfield settings [set KEY VALUE | erase] [--data-dir DIR]
+                                                       print every stored key and value; set one (a number
+                                                       is stored as one) or erase them all, for testers
         """;
 
     /// <summary>The exit code of the verb, or null when the arguments name no headless verb.</summary>
@@ -57,6 +62,7 @@ public static class HeadlessVerbs
             "validate" => Validate(args.Skip(1).ToList()),
             "promo-sample" => PromoSampleVerb(args.Skip(1).ToList()),
             "levels" => Levels(args.Skip(1).ToList()),
+            "settings" => SettingsVerb.Run(args.Skip(1).ToList()),
             _ => null,
         };
 
@@ -151,8 +157,8 @@ public static class HeadlessVerbs
             return 2;
         }
         using var heldFolder = folderLock;
-        var player = new LevelPlayer(level, settings, log, adNetwork: new HeadlessAdNetwork { Fill = ads });
-        var result = player.Play(script.Value);
+        var player = new LevelPlayer(level, settings, log, adNetwork: new HeadlessAdNetwork { Fill = ads }, fromMenu: true);
+        var result = player.PlayToScreen(script.Value);
         player.Engine.Shutdown();
         foreach (var problem in problems)
             Console.Error.WriteLine(problem);
@@ -364,7 +370,7 @@ public static class HeadlessVerbs
     private static bool TryLevel(string text, out int level) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out level) && level is >= 1 and <= GAME.LEVEL;
 
-    private static int UsageError(string message)
+    internal static int UsageError(string message)
     {
         Console.Error.WriteLine($"brawnfield: {message}");
         Console.Error.WriteLine(Usage);

@@ -24,7 +24,81 @@ public class HeadlessVerbTests
     {
         var (code, output, _) = Run("play", "1", "--input", Path.Combine(Levels, "solutions", "1.json"));
         Assert.Equal(0, code);
-        Assert.Matches(@"^result: WIN stars=[1-3] punches=[1-3] frames=\d+\s*$", output);
+        Assert.Matches(@"^result: WIN stars=[1-3] punches=[1-3] frames=\d+ coins=(5|10|20)\s*$", output);
+    }
+
+    [Fact]
+    public void PlayThenSettingsShowWhatTheVictoryWrote()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "brawnfield-settings-" + Guid.NewGuid().ToString("N"));
+        var solution = Path.Combine(Levels, "solutions", "1.json");
+        try
+        {
+            var (code, output, _) = Run("play", "1", "--input", solution, "--data-dir", dataDir);
+            Assert.Equal(0, code);
+            var result = System.Text.RegularExpressions.Regex.Match(output, @"stars=(\d) .* coins=(\d+)");
+            var stars = int.Parse(result.Groups[1].Value, System.Globalization.CultureInfo.InvariantCulture);
+            var coins = result.Groups[2].Value;
+            Assert.Equal(stars switch { 3 => "20", 2 => "10", _ => "5" }, coins);
+
+            var listed = Settings(dataDir);
+            Assert.Equal(listed.Keys.Order(StringComparer.Ordinal), listed.Keys);
+            // The menu's first-run values, then what the victory of the frontier level pays and opens.
+            Assert.Equal(coins, listed["PlayerCoin"]);
+            Assert.Equal($"{stars}", listed["RatingOfLevel1"]);
+            Assert.Equal(("1", "1", "2", "0"), (listed["StatusOfLevel1"], listed["StatusOfLevel2"], listed["UnlockedLevelOfMap0"], listed["CurrentActiveMap"]));
+
+            // A replay adds to the balance a tester set, and moves no frontier.
+            Assert.Equal(0, Run("settings", "set", "PlayerCoin", "500", "--data-dir", dataDir).Code);
+            Assert.Equal(0, Run("settings", "set", "Note", "a text", "--data-dir", dataDir).Code);
+            Assert.EndsWith($"coins={500 + int.Parse(coins, System.Globalization.CultureInfo.InvariantCulture)}",
+                Run("play", "1", "--input", solution, "--data-dir", dataDir).Output.Trim());
+            listed = Settings(dataDir);
+            Assert.Equal(("a text", "2"), (listed["Note"], listed["UnlockedLevelOfMap0"]));
+
+            Assert.Equal(0, Run("settings", "erase", "--data-dir", dataDir).Code);
+            Assert.Empty(Settings(dataDir));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    [Fact]
+    public void PlayOfALostLevelOpensTheDefeatScreenAndPaysNothing()
+    {
+        var dataDir = Path.Combine(Path.GetTempPath(), "brawnfield-lost-" + Guid.NewGuid().ToString("N"));
+        var miss = Path.Combine(dataDir, "miss.json");
+        Directory.CreateDirectory(dataDir);
+        // Three punches away from the enemy, into the empty left of level 1.
+        File.WriteAllText(miss, """
+            { "steps": [
+              { "frame": 70, "x": -1, "y": 0 }, { "frame": 90, "release": true },
+              { "frame": 250, "x": -1, "y": 0 }, { "frame": 270, "release": true },
+              { "frame": 430, "x": -1, "y": 0 }, { "frame": 450, "release": true } ] }
+            """);
+        try
+        {
+            var (code, output, _) = Run("play", "1", "--input", miss, "--data-dir", dataDir);
+            Assert.Equal((1, "result: LOSE reason=out-of-punches"), (code, output.Trim()));
+            var listed = Settings(dataDir);
+            Assert.Equal("1", listed["StatusOfLevel1"]);
+            Assert.False(listed.ContainsKey("PlayerCoin") || listed.ContainsKey("RatingOfLevel1"));
+        }
+        finally
+        {
+            Directory.Delete(dataDir, recursive: true);
+        }
+    }
+
+    private static Dictionary<string, string> Settings(string dataDir)
+    {
+        var (code, output, error) = Run("settings", "--data-dir", dataDir);
+        Assert.True(code == 0, error);
+        return output.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split(" = ", 2))
+            .ToDictionary(pair => pair[0], pair => pair[1]);
     }
 
     [Theory]
@@ -123,6 +197,8 @@ public class HeadlessVerbTests
     [InlineData("levels", "render", "1", "2", "out.png")]
     [InlineData("levels", "sheet", "1", "2")]
     [InlineData("levels", "draw")]
+    [InlineData("settings", "set", "PlayerCoin")]
+    [InlineData("settings", "wipe")]
     public void BadArgumentsExitWithUsageCode(params string[] args)
     {
         var (code, _, error) = Run(args);

@@ -86,6 +86,10 @@ public sealed class SettingsStore
         IsDirty = true;
     }
 
+    /// <summary>Every stored key with its value as text (integers in invariant decimal), in no particular order.</summary>
+    public IEnumerable<KeyValuePair<string, string>> Entries() =>
+        ints.Select(p => KeyValuePair.Create(p.Key, p.Value.ToString(System.Globalization.CultureInfo.InvariantCulture))).Concat(strings);
+
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
     public void DeleteAll()

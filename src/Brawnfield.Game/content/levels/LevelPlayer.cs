@@ -18,11 +18,16 @@ public sealed class LevelPlayer
     /// <summary>An attempt left undecided this long (30 s) counts as lost.</summary>
     public const int DefaultFrameLimit = 60 * 30;
 
+    /// <summary>The screen opens some 2.5 s after the decision; one that has not after 10 s never will.</summary>
+    private const int ScreenFrameLimit = 60 * 10;
+
     private readonly ScriptedInputSource input = new();
 
     /// <param name="levelsFolder">Where the level files are read; the folder beside the program when null.</param>
     /// <param name="adNetwork">The ad network of the run; without one no ad ever loads.</param>
-    public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null, string? levelsFolder = null, IAdNetwork? adNetwork = null)
+    /// <param name="fromMenu">Store first what the main menu stores on its way into the level.</param>
+    public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null, string? levelsFolder = null, IAdNetwork? adNetwork = null,
+        bool fromMenu = false)
     {
         if (level < 1 || level > GAME.LEVEL)
             throw new ArgumentOutOfRangeException(nameof(level), $"level {level} is not 1 to {GAME.LEVEL}");
@@ -33,6 +38,8 @@ public sealed class LevelPlayer
             Runner.Engine.Services.Provide(adNetwork);
         if (levelsFolder != null)
             LevelScene.LevelsFolder = levelsFolder;
+        if (fromMenu)
+            MenuEntry.Prepare(level);
         Runner.Start(SceneNames.LevelBuildIndex(level));
     }
 
@@ -50,6 +57,25 @@ public sealed class LevelPlayer
                 return decided;
         }
         return AttemptResult.Lost("undecided", Engine.Time.FrameCount);
+    }
+
+    /// <summary>
+    /// Plays the attempt, then on until its victory or defeat screen is open, which starts the screen's follow-up
+    /// and stores what the victory pays; the result carries the coin balance after that.
+    /// </summary>
+    public AttemptResult PlayToScreen(InputScript script, int frameLimit = DefaultFrameLimit)
+    {
+        var decided = Play(script, frameLimit);
+        if (decided.Reason is "broken" or "undecided")
+            return decided;
+        var screen = decided.Win ? ScreenPaths.Victory : ScreenPaths.Lose;
+        for (var frame = 0; SceneObject.Find(screen) == null; frame++)
+        {
+            if (frame == ScreenFrameLimit || Engine.Scenes.ActiveScene.BuildIndex != SceneNames.LevelBuildIndex(Level))
+                return AttemptResult.Lost("broken", Engine.Time.FrameCount);
+            Step(script);
+        }
+        return decided with { Coins = Engine.Settings.GetInt(SAVE.PLAYER_COIN, 0) };
     }
 
     /// <summary>How the attempt ended, once the referee has called it (or the level broke); null while it goes on.</summary>
