@@ -215,6 +215,14 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
         Element(ScreenPaths.JoystickFinger)?.SetActive(false);
     }
 
+    /// <summary>Every hint of the attempt, which would otherwise show through the victory and defeat panels.</summary>
+    private void HideLevelHints()
+    {
+        HideJoyHints();
+        HideGameHints();
+        Element(OverlayPaths.FocusText)?.SetActive(false);
+    }
+
     public void ShowRocketHint(bool active) => Element(ScreenPaths.RocketHint)?.SetActive(active);
 
     /// <summary>True shows the rocket-ad button, false hides it.</summary>
@@ -298,6 +306,7 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
         var left = available?.Children.Count(c => c.ActiveSelf) ?? 0;
         currentRate = Math.Min(1 + left, LEVEL.STARS);
 
+        HideLevelHints();
         gameplayMenu?.SetActive(false);
         victoryMenu?.SetActive(true);
         coinBar?.SetActive(true);
@@ -332,6 +341,9 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
 
         Engine.Current.Log.WriteVerbose("currentLevel = " + Number(currentLevel) + "isLauched = " + (IsLaunchedRating() ? "True" : "False"));
         FollowUp();
+        // What the victory paid and opened is on disk before the screen shows, so no kill can take it back.
+        Store.Flush();
+        Engine.Current.Log.Write($"victory screen open: {Number(currentRate)} stars, {Number(coins)} coins");
     }
 
     private void AnnounceNewItem()
@@ -578,6 +590,7 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
 
     public void OpenGameLose()
     {
+        HideLevelHints();
         gameplayMenu?.SetActive(false);
         loseMenu?.SetActive(true);
         coinBar?.SetActive(true);

@@ -129,8 +129,12 @@ public class OverlayTests
         Assert.False(stage.Shown(ScreenPaths.JoystickFinger));
         stage.Seconds(2.4f);
         Assert.False(stage.Shown(ScreenPaths.Victory));
+        // The stick's hint was still up: the panel does not cover it.
+        Assert.True(stage.Shown(ScreenPaths.JoystickHint));
         stage.Seconds(0.1f);
         Assert.True(stage.Shown(ScreenPaths.Victory));
+        Assert.False(stage.Shown(ScreenPaths.JoystickHint));
+        Assert.Contains("victory screen open: 3 stars, 20 coins", stage.Log);
         Assert.Equal(5, stage.Int("LevelTried"));
         Assert.Equal(1, stage.InterstitialsShown);
         Assert.Equal(2, stage.Int("UnlockedLevelOfMap0"));
@@ -145,6 +149,7 @@ public class OverlayTests
         stage.Seconds(2.6f);
         Assert.True(stage.Referee.IsLose());
         Assert.True(stage.Shown(ScreenPaths.Lose));
+        Assert.False(stage.Shown(ScreenPaths.JoystickHint));
         Assert.Equal(1, stage.Int("LevelTried"));
         Assert.Equal(0, stage.InterstitialsShown);
     }

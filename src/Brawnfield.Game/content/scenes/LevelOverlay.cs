@@ -121,7 +121,7 @@ public static class LevelOverlay
         veil.Sprite = Veil();
         veil.SortingOrder = ExplosionTemplates.EffectOrder + 5;
 
-        var text = UiElements.Element("FocusText", canvas, new Vector2(0.5f, 1f), new Vector2(0f, -460f), new Vector2(960f, 220f));
+        var text = UiElements.Element(OverlayPaths.FocusText, canvas, new Vector2(0.5f, 1f), new Vector2(0f, -460f), new Vector2(960f, 220f));
         UiElements.Text(text, hint.Text ?? "", 70f);
         // The stick's own pointing finger is the hint's hand: it shows the drag until the hint fades.
         var hand = canvas.Child(OverlayPaths.JoystickFinger)!;

@@ -17,6 +17,9 @@ public static class OverlayPaths
     public const string Finger = "Finger";
     public const string JoystickFinger = Joystick + "/" + Finger;
 
+    /// <summary>The tutorial spotlight's text.</summary>
+    public const string FocusText = "FocusText";
+
     /// <summary>The pause panel (shown while paused) and its buttons.</summary>
     public const string Paused = "Paused";
     public const string PausePanel = Paused + "/Panel";
