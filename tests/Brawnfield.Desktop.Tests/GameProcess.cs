@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Globalization;
 using System.Text;
+using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Desktop.Tests;
 
@@ -62,9 +63,19 @@ internal sealed class GameProcess : IDisposable
     }
 
     /// <summary>Starts the game and waits for its window to be mapped. It asks no time server: tests reach no outside address.</summary>
-    public static GameProcess Start(params string[] args)
+    public static GameProcess Start(params string[] args) => Start(new Dictionary<string, int>(), args);
+
+    /// <summary>Starts the game on a data folder that already holds <paramref name="settings"/>, as earlier play left it.</summary>
+    public static GameProcess Start(IReadOnlyDictionary<string, int> settings, params string[] args)
     {
         var dataDir = Path.Combine(Path.GetTempPath(), "brawnfield-test-" + Guid.NewGuid().ToString("N"));
+        if (settings.Count > 0)
+        {
+            var store = SettingsStore.Open(dataDir, _ => { });
+            foreach (var (key, value) in settings)
+                store.SetInt(key, value);
+            store.Flush();
+        }
         // The art cache goes with the data folder unless a test names one: no test reads or fills the user's.
         var cache = args.Contains(CacheFolder.ArgumentName) ? [] : new[] { CacheFolder.ArgumentName, Path.Combine(dataDir, "cache") };
         var start = StartInfo([.. args, "--no-net-time", "--data-dir", dataDir, .. cache]);
@@ -168,6 +179,13 @@ internal sealed class GameProcess : IDisposable
     public void Resize(int width, int height) =>
         Tool("xdotool", "windowsize", Window.ToString(CultureInfo.InvariantCulture),
             width.ToString(CultureInfo.InvariantCulture), height.ToString(CultureInfo.InvariantCulture));
+
+    /// <summary>Ends the game at once, as SIGKILL does: nothing of it runs after this.</summary>
+    public void KillNow()
+    {
+        process.Kill();
+        process.WaitForExit();
+    }
 
     public void Close()
     {

@@ -61,7 +61,7 @@ public class LevelPlayTests(ITestOutputHelper output)
         var (stickX, stickY) = area.At(Stick);
         // The flight is watched through a connection of its own; this one tells when the game has read each move.
         using var pacer = new X11Grab(game.Window);
-        void GameSaw(string what) => Assert.True(NewPictures(pacer, before.Width, before.Height, 2, TimeSpan.FromSeconds(5)),
+        void GameSaw(string what) => Assert.True(pacer.NewPictures(before.Width, before.Height, 2, TimeSpan.FromSeconds(5)),
             $"the game drew nothing new after {what}");
         game.MouseTo(stickX, stickY);
         GameSaw("the pointer reached the stick");
@@ -124,30 +124,6 @@ public class LevelPlayTests(ITestOutputHelper output)
             best.Arm = Math.Max(best.Arm, CountNear(frame, gap, Sleeve, 40));
         }
         return best with { Frames = frames };
-    }
-
-    /// <summary>
-    /// Waits until the window has shown <paramref name="count"/> new pictures. The game draws a new picture only
-    /// after a frame has run (in between it repeats the last one), and a frame reads the input polled after the
-    /// picture before it; so two new pictures mean the game has read what was sent before the wait began. Before
-    /// the punch the tutorial's finger moves every frame, so frames do show.
-    /// </summary>
-    private static bool NewPictures(X11Grab grab, int width, int height, int count, TimeSpan timeout)
-    {
-        var watch = Stopwatch.StartNew();
-        var last = grab.Frame(width, height);
-        var seen = 0;
-        while (seen < count && watch.Elapsed < timeout)
-        {
-            if (grab.Frame(width, height) is not { } now)
-                continue;
-            if (last == null || !now.SamePixels(last))
-            {
-                seen++;
-                last = now;
-            }
-        }
-        return seen >= count;
     }
 
     private static int CountChanged(Shot a, Shot b, Rect r)

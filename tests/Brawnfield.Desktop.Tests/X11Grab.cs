@@ -25,6 +25,29 @@ internal sealed unsafe partial class X11Grab : IDisposable
         this.window = window;
     }
 
+    /// <summary>
+    /// Waits until the window has shown <paramref name="count"/> new pictures. The game draws a new picture only
+    /// after a frame has run (in between it repeats the last one), and a frame reads the input polled after the
+    /// picture before it; so two new pictures mean the game has read what was sent before the wait began.
+    /// </summary>
+    public bool NewPictures(int width, int height, int count, TimeSpan timeout)
+    {
+        var watch = System.Diagnostics.Stopwatch.StartNew();
+        var last = Frame(width, height);
+        var seen = 0;
+        while (seen < count && watch.Elapsed < timeout)
+        {
+            if (Frame(width, height) is not { } now)
+                continue;
+            if (last == null || !now.SamePixels(last))
+            {
+                seen++;
+                last = now;
+            }
+        }
+        return seen >= count;
+    }
+
     /// <summary>The window's top-left width × height pixels, or null when the server could not read them.</summary>
     public Shot? Frame(int width, int height)
     {

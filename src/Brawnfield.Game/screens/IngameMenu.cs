@@ -465,6 +465,7 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
             Store.SetInt(SAVE.PLAYER_COIN, playerCoin);
             ShowCoins();
             winGetItBtn?.SceneObject.SetActive(false);
+            Engine.Current.Log.Write($"get-it paid {Number(amount)} coins; balance {Number(playerCoin)}");
         });
     }
 

@@ -1,0 +1,185 @@
+using System.Diagnostics;
+using System.Globalization;
+using Xunit.Abstractions;
+
+namespace Brawnfield.Desktop.Tests;
+
+/// <summary>
+/// The screens after an attempt in the real window, driven by the pointer and the keyboard as a player drives them:
+/// the victory and what it pays and saves, Next, the defeat and its retry.
+/// </summary>
+public class ScreenFlowWindowTests(ITestOutputHelper output)
+{
+    private static readonly TimeSpan Patience = TimeSpan.FromSeconds(40);
+
+    // The default window shows the 1080 × 1920 canvas at half size (540 × 960), y down; screen elements are placed
+    // from the canvas centre, y up.
+    private static (int X, int Y) FromCentre(float x, float y) => ((int)((540f + x) / 2f), (int)((960f - y) / 2f));
+
+    private static readonly (int X, int Y) Stick = FromCentre(0f, 190f - 960f);
+    private static readonly (int X, int Y) GetIt = FromCentre(0f, 30f);
+    private static readonly (int X, int Y) Next = FromCentre(220f, -500f);
+    private static readonly (int X, int Y) MiddleStar = FromCentre(0f, 440f);
+    private static readonly (int X, int Y) RetryFace = FromCentre(200f, -290f);
+
+    // What the menu has stored by the time it opens level 1 on a fresh install: level 1 reached, map 0 active.
+    private static readonly Dictionary<string, int> FirstRun = new()
+    {
+        ["StatusOfLevel1"] = 1,
+        ["UnlockedLevelOfMap0"] = 1,
+        ["CurrentActiveMap"] = 0,
+    };
+
+    [WindowFact]
+    public void A_victory_won_with_the_mouse_pays_the_video_then_Next_opens_level_2()
+    {
+        using var game = GameProcess.Start(FirstRun, "--level", "1", "--verbose");
+        WinWithTheMouse(game);
+        var open = VictoryLine(game);
+        var shot = game.WaitForShot("flow-victory", Patience, s => Gold(s.At(MiddleStar.X, MiddleStar.Y)));
+        Assert.True(shot != null, "the victory screen showed no filled star");
+        var coins = Coins(open);
+
+        Assert.True(game.WaitForLog("house ad loaded: RewardedVideo", Patience), $"no rewarded video loaded; the log:\n{game.Log()}");
+        game.QuickClick(GetIt.X, GetIt.Y);
+        Assert.True(game.WaitForLog("house ad shown: RewardedVideo", Patience), $"get-it showed no video; the log:\n{game.Log()}");
+        game.Screenshot("flow-victory-video");
+        Assert.True(game.WaitForLog("get-it paid", Patience), $"the finished video paid nothing; the log:\n{game.Log()}");
+        var paid = game.LogLines("get-it paid").Single();
+        output.WriteLine($"{open.Trim()} / {paid.Trim()}");
+        var amount = int.Parse(paid.Split("get-it paid ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+        Assert.True(amount > 0);
+        Assert.EndsWith($"balance {coins + amount}", paid.Trim());
+        Assert.True(game.WaitForShot("flow-victory-after-video", Patience, s => Gold(s.At(MiddleStar.X, MiddleStar.Y))) != null,
+            "the victory screen did not come back after the video");
+
+        game.QuickClick(Next.X, Next.Y);
+        Assert.True(WaitForLines(game, "punch rotation", 2), $"Next did not open another level; the log:\n{game.Log()}");
+        Assert.True(WaitForLines(game, "LevelPlayed", 2, analytics: true), "the second level reported no start");
+        var started = ReadShared(Path.Combine(game.DataDir, "analytics.jsonl")).Split('\n').Last(l => l.Contains("LevelPlayed", StringComparison.Ordinal));
+        using (var json = System.Text.Json.JsonDocument.Parse(started))
+            Assert.Equal(2, json.RootElement.GetProperty("parameters").EnumerateObject().Single().Value.GetInt32());
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    [WindowFact]
+    public void What_a_victory_wrote_is_on_disk_when_the_game_is_killed_as_its_screen_opens()
+    {
+        using var game = GameProcess.Start(FirstRun, "--level", "1", "--verbose");
+        WinWithTheMouse(game);
+        var open = VictoryLine(game);
+        game.KillNow();
+
+        var settings = Settings(game.DataDir);
+        Assert.Equal(Coins(open).ToString(CultureInfo.InvariantCulture), settings["PlayerCoin"]);
+        Assert.Equal(("2", "1"), (settings["UnlockedLevelOfMap0"], settings["StatusOfLevel2"]));
+        Assert.True(int.Parse(settings["RatingOfLevel1"], CultureInfo.InvariantCulture) is >= 1 and <= 3);
+    }
+
+    [WindowFact]
+    public void A_lost_level_shows_the_defeat_screen_and_Enter_on_its_focused_retry_plays_it_again()
+    {
+        using var game = GameProcess.Start(FirstRun, "--level", "1", "--verbose");
+        Assert.True(game.WaitForLog("punch rotation", Patience), $"level 1 did not start; the log:\n{game.Log()}");
+        // Punches to the empty left, one after the other, until the referee calls the attempt.
+        var window = game.Window.ToString(CultureInfo.InvariantCulture);
+        GameProcess.Tool("xdotool", "windowfocus", "--sync", window);
+        using var pacer = new X11Grab(game.Window);
+        var budget = Stopwatch.StartNew();
+        while (game.LogLines("level 1 lost").Length == 0 && budget.Elapsed < Patience)
+        {
+            GameProcess.Tool("xdotool", "keydown", "Left");
+            pacer.NewPictures(540, 960, 3, TimeSpan.FromSeconds(2));
+            GameProcess.Tool("xdotool", "keyup", "Left");
+            pacer.NewPictures(540, 960, 10, TimeSpan.FromSeconds(2));
+        }
+        Assert.True(game.LogLines("level 1 lost").Length == 1, $"three punches to the left did not lose level 1; the log:\n{game.Log()}");
+        Assert.True(game.WaitForShot("flow-defeat", Patience, s => Orange(s.At(RetryFace.X, RetryFace.Y))) != null,
+            "the defeat screen was never drawn");
+
+        // The defeat screen's focus rests on its retry.
+        game.Key("Return");
+        Assert.True(WaitForLines(game, "punch rotation", 2), $"Enter on the defeat screen did not retry; the log:\n{game.Log()}");
+        Assert.True(game.WaitForShot("flow-retried", Patience, s => !Orange(s.At(RetryFace.X, RetryFace.Y))) != null,
+            "the defeat screen stayed after the retry");
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    /// <summary>Drags the on-screen stick to the right, toward level 1's enemy, paced by the pictures the game draws.</summary>
+    private static void WinWithTheMouse(GameProcess game)
+    {
+        Assert.True(game.WaitForLog("punch rotation", Patience), $"level 1 did not start; the log:\n{game.Log()}");
+        Assert.True(game.WaitForShot("flow-level1", Patience, s => s.DistinctColours() > 50) != null, "level 1 was never drawn");
+        using var pacer = new X11Grab(game.Window);
+        void GameSaw(string what) => Assert.True(pacer.NewPictures(540, 960, 2, TimeSpan.FromSeconds(5)), $"the game drew nothing new after {what}");
+        game.MouseTo(Stick.X, Stick.Y);
+        GameSaw("the pointer reached the stick");
+        game.MouseDown();
+        try
+        {
+            GameSaw("the press on the stick");
+            for (var step = 1; step <= 6; step++)
+            {
+                game.MouseTo(Stick.X + step * 20, Stick.Y);
+                GameSaw($"drag step {step}");
+            }
+        }
+        finally
+        {
+            game.MouseUp();
+        }
+        Assert.True(game.WaitForLog("level 1 won", Patience), $"the drag did not win level 1; the log:\n{game.Log()}");
+    }
+
+    private static string VictoryLine(GameProcess game)
+    {
+        Assert.True(game.WaitForLog("victory screen open", Patience), $"the victory screen did not open; the log:\n{game.Log()}");
+        return game.LogLines("victory screen open").Single();
+    }
+
+    /// <summary>The balance after the victory: a fresh folder held none, so it is what the victory paid.</summary>
+    private static int Coins(string victoryLine) =>
+        int.Parse(victoryLine.Split("stars, ")[1].Split(' ')[0], CultureInfo.InvariantCulture);
+
+    private static bool WaitForLines(GameProcess game, string text, int count, bool analytics = false)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        var file = Path.Combine(game.DataDir, "analytics.jsonl");
+        while (DateTime.UtcNow < deadline && !game.HasExited)
+        {
+            var lines = analytics
+                ? (File.Exists(file) ? ReadShared(file).Split('\n').Count(l => l.Contains(text, StringComparison.Ordinal)) : 0)
+                : game.LogLines(text).Length;
+            if (lines >= count)
+                return true;
+            Thread.Sleep(100);
+        }
+        return false;
+    }
+
+    private static string ReadShared(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite | FileShare.Delete);
+        using var reader = new StreamReader(file);
+        return reader.ReadToEnd();
+    }
+
+    private static Dictionary<string, string> Settings(string dataDir)
+    {
+        var start = GameProcess.StartInfo("settings", "--data-dir", dataDir);
+        using var verb = Process.Start(start)!;
+        var text = verb.StandardOutput.ReadToEndAsync();
+        var error = verb.StandardError.ReadToEndAsync();
+        Assert.True(verb.WaitForExit(30000), "the settings verb kept running");
+        Assert.True(verb.ExitCode == 0, error.Result);
+        return text.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
+            .Select(line => line.Split(" = ", 2))
+            .ToDictionary(pair => pair[0], pair => pair[1]);
+    }
+
+    private static bool Gold((byte R, byte G, byte B) c) => c.R > 220 && c.G > 150 && c.B < 110;
+
+    private static bool Orange((byte R, byte G, byte B) c) => c.R > 220 && c.G is > 110 and < 190 && c.B < 90;
+}
