@@ -21,6 +21,9 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
     private static readonly (int X, int Y) Next = FromCentre(220f, -500f);
     private static readonly (int X, int Y) MiddleStar = FromCentre(0f, 440f);
     private static readonly (int X, int Y) RetryFace = FromCentre(200f, -290f);
+    private static readonly (int X, int Y) RateFace = FromCentre(200f, -160f);
+    private static readonly (int X, int Y) GetItFace = FromCentre(200f, 30f);
+    private static readonly (int X, int Y) RatingClose = FromCentre(380f, 440f);
 
     // What the menu has stored by the time it opens level 1 on a fresh install: level 1 reached, map 0 active.
     private static readonly Dictionary<string, int> FirstRun = new()
@@ -83,18 +86,7 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
         using var game = GameProcess.Start(FirstRun, "--level", "1", "--verbose");
         Assert.True(game.WaitForLog("punch rotation", Patience), $"level 1 did not start; the log:\n{game.Log()}");
         // Punches to the empty left, one after the other, until the referee calls the attempt.
-        var window = game.Window.ToString(CultureInfo.InvariantCulture);
-        GameProcess.Tool("xdotool", "windowfocus", "--sync", window);
-        using var pacer = new X11Grab(game.Window);
-        var budget = Stopwatch.StartNew();
-        while (game.LogLines("level 1 lost").Length == 0 && budget.Elapsed < Patience)
-        {
-            GameProcess.Tool("xdotool", "keydown", "Left");
-            pacer.NewPictures(540, 960, 3, TimeSpan.FromSeconds(2));
-            GameProcess.Tool("xdotool", "keyup", "Left");
-            pacer.NewPictures(540, 960, 10, TimeSpan.FromSeconds(2));
-        }
-        Assert.True(game.LogLines("level 1 lost").Length == 1, $"three punches to the left did not lose level 1; the log:\n{game.Log()}");
+        PunchWithKey(game, "Left", "level 1 lost");
         Assert.True(game.WaitForShot("flow-defeat", Patience, s => Orange(s.At(RetryFace.X, RetryFace.Y))) != null,
             "the defeat screen was never drawn");
 
@@ -105,6 +97,43 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
             "the defeat screen stayed after the retry");
         game.Close();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    [WindowFact]
+    public void The_rating_prompt_after_a_victory_is_answered_with_the_keyboard_alone()
+    {
+        // With the frontier at level 6 a victory asks for a rating; level 1 is replayed and won from the keyboard.
+        using var game = GameProcess.Start(new Dictionary<string, int>(FirstRun) { ["UnlockedLevelOfMap0"] = 6 }, "--level", "1", "--verbose");
+        Assert.True(game.WaitForLog("punch rotation", Patience), $"level 1 did not start; the log:\n{game.Log()}");
+        PunchWithKey(game, "Right", "level 1 won");
+        VictoryLine(game);
+        Assert.True(game.WaitForShot("flow-rating", Patience, s => Green(s.At(RateFace.X, RateFace.Y))) != null, "the rating prompt was never drawn");
+
+        game.Key("Up");
+        Assert.True(game.WaitForShot("flow-rating-close-focused", Patience, s => Framed(s, RatingClose)) != null,
+            "Up did not move the focus to the prompt's close button");
+        game.Key("Return");
+        var after = game.WaitForShot("flow-rating-closed", Patience, s => !Green(s.At(RateFace.X, RateFace.Y)) && Green(s.At(GetItFace.X, GetItFace.Y)));
+        Assert.True(after != null, "closing the prompt did not bring back the victory's get-it");
+        Assert.Empty(game.LogLines("store page"));
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    /// <summary>Holds an aiming key for a few frames and lets go, again after each punch, until the log has the line.</summary>
+    private static void PunchWithKey(GameProcess game, string key, string until)
+    {
+        GameProcess.Tool("xdotool", "windowfocus", "--sync", game.Window.ToString(CultureInfo.InvariantCulture));
+        using var pacer = new X11Grab(game.Window);
+        var budget = Stopwatch.StartNew();
+        while (game.LogLines(until).Length == 0 && budget.Elapsed < Patience)
+        {
+            GameProcess.Tool("xdotool", "keydown", key);
+            pacer.NewPictures(540, 960, 3, TimeSpan.FromSeconds(2));
+            GameProcess.Tool("xdotool", "keyup", key);
+            pacer.NewPictures(540, 960, 10, TimeSpan.FromSeconds(2));
+        }
+        Assert.True(game.LogLines(until).Length == 1, $"punching with {key} never led to '{until}'; the log:\n{game.Log()}");
     }
 
     /// <summary>Drags the on-screen stick to the right, toward level 1's enemy, paced by the pictures the game draws.</summary>
@@ -177,6 +206,23 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
         return text.Result.Split('\n', StringSplitOptions.RemoveEmptyEntries)
             .Select(line => line.Split(" = ", 2))
             .ToDictionary(pair => pair[0], pair => pair[1]);
+    }
+
+    private static bool Green((byte R, byte G, byte B) c) => c.G > 150 && c.R < 160 && c.B < 110;
+
+    /// <summary>The focus frame's yellow band shows left or right of a button, in a band round its edge.</summary>
+    private static bool Framed(Shot shot, (int X, int Y) centre)
+    {
+        for (var d = 34; d <= 54; d++)
+        {
+            foreach (var x in new[] { centre.X - d, centre.X + d })
+            {
+                var (r, g, b) = shot.At(x, centre.Y);
+                if (r > 230 && g > 190 && b < 150)
+                    return true;
+            }
+        }
+        return false;
     }
 
     private static bool Gold((byte R, byte G, byte B) c) => c.R > 220 && c.G > 150 && c.B < 110;
