@@ -22,10 +22,12 @@ public sealed class LevelPlayer
     private const int ScreenFrameLimit = 60 * 10;
 
     private readonly ScriptedInputSource input = new();
+    private readonly int startFrame;
 
     /// <param name="levelsFolder">Where the level files are read; the folder beside the program when null.</param>
     /// <param name="adNetwork">The ad network of the run; without one no ad ever loads.</param>
-    /// <param name="fromMenu">Store first what the main menu stores on its way into the level.</param>
+    /// <param name="fromMenu">Come through the main menu, as a player does: its start stores the first-run values and
+    /// the level's map becomes the active one. The script's frames count from the level's start all the same.</param>
     public LevelPlayer(int level, SettingsStore? settings = null, PlatformLog? log = null, string? levelsFolder = null, IAdNetwork? adNetwork = null,
         bool fromMenu = false)
     {
@@ -39,9 +41,17 @@ public sealed class LevelPlayer
         if (levelsFolder != null)
             LevelScene.LevelsFolder = levelsFolder;
         if (fromMenu)
-            MenuEntry.Prepare(level);
+        {
+            Runner.Start(SceneNames.MainMenuIndex);
+            Runner.RunFrames(1);
+            Engine.Settings.SetInt(SAVE.CURRENT_ACTIVE_MAP, new UnlockHandler().GetMapIndexByLevel(level));
+        }
         Runner.Start(SceneNames.LevelBuildIndex(level));
+        startFrame = Engine.Time.FrameCount;
     }
+
+    /// <summary>Frames run since the level started.</summary>
+    public int Frames => Engine.Time.FrameCount - startFrame;
 
     public int Level { get; }
     public HeadlessRunner Runner { get; }
@@ -50,13 +60,13 @@ public sealed class LevelPlayer
     /// <summary>Runs frames with the script's stick until the attempt is decided or the limit passes.</summary>
     public AttemptResult Play(InputScript script, int frameLimit = DefaultFrameLimit)
     {
-        while (Engine.Time.FrameCount < frameLimit)
+        while (Frames < frameLimit)
         {
             Step(script);
             if (Decision() is { } decided)
                 return decided;
         }
-        return AttemptResult.Lost("undecided", Engine.Time.FrameCount);
+        return AttemptResult.Lost("undecided", Frames);
     }
 
     /// <summary>
@@ -72,7 +82,7 @@ public sealed class LevelPlayer
         for (var frame = 0; SceneObject.Find(screen) == null; frame++)
         {
             if (frame == ScreenFrameLimit || Engine.Scenes.ActiveScene.BuildIndex != SceneNames.LevelBuildIndex(Level))
-                return AttemptResult.Lost("broken", Engine.Time.FrameCount);
+                return AttemptResult.Lost("broken", Frames);
             Step(script);
         }
         return decided with { Coins = Engine.Settings.GetInt(SAVE.PLAYER_COIN, 0) };
@@ -84,21 +94,21 @@ public sealed class LevelPlayer
         if (GameManager.GetInstance() is { } referee && referee.IsEnd())
             return Result(referee);
         if (Engine.Scenes.ActiveScene.BuildIndex != SceneNames.LevelBuildIndex(Level))
-            return AttemptResult.Lost("broken", Engine.Time.FrameCount);
+            return AttemptResult.Lost("broken", Frames);
         return null;
     }
 
     /// <summary>One frame, the stick set as the script says for it.</summary>
     public void Step(InputScript script)
     {
-        var next = Engine.Time.FrameCount + 1;
+        var next = Frames + 1;
         input.MoveAxis = script.AxesAt(next);
         Runner.RunFrames(1);
     }
 
     private AttemptResult Result(GameManager referee)
     {
-        var frames = Engine.Time.FrameCount;
+        var frames = Frames;
         if (referee.IsWin())
         {
             var iconsShown = Enumerable.Range(0, LEVEL.STARS)
