@@ -15,7 +15,7 @@ public class QuietLogTests
         var quiet = Play(6, verbose: false);
         var verbose = Play(6, verbose: true);
 
-        Assert.Equal(["level 6 won"], quiet);
+        Assert.Equal(["level 6 won", "victory screen open: 3 stars, 20 coins"], quiet);
         Assert.Contains("level 6 won", verbose);
         var countdown = verbose.Count(l => l.StartsWith("explosionTimeRemaining ", StringComparison.Ordinal));
         Assert.True(countdown >= 60, $"the explosion countdown logged {countdown} frames with --verbose");
