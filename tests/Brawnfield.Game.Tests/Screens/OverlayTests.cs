@@ -135,6 +135,8 @@ public class OverlayTests
         Assert.True(stage.Shown(ScreenPaths.Victory));
         Assert.False(stage.Shown(ScreenPaths.JoystickHint));
         Assert.Contains("victory screen open: 3 stars, 20 coins", stage.Log);
+        // The line comes once the victory's writes are on disk: a kill on seeing it loses none of them.
+        Assert.Equal([false], stage.DirtyWhen("victory screen open"));
         Assert.Equal(5, stage.Int("LevelTried"));
         Assert.Equal(1, stage.InterstitialsShown);
         Assert.Equal(2, stage.Int("UnlockedLevelOfMap0"));

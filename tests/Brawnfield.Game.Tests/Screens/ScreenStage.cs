@@ -29,6 +29,7 @@ internal sealed class ScreenStage : IDisposable
 
     private readonly string folder;
     private readonly List<string> logLines = new();
+    private readonly List<(string Line, bool Dirty)> dirtyAtLine = new();
 
     private ScreenStage(int level, SettingsStore settings, AdFill fill, bool withOpener)
     {
@@ -42,7 +43,10 @@ internal sealed class ScreenStage : IDisposable
         log.LineWritten += line =>
         {
             lock (logLines)
+            {
                 logLines.Add(line);
+                dirtyAtLine.Add((line, settings.IsDirty));
+            }
         };
         Runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, settings, log);
         Runner.Engine.Services.Provide<IAdNetwork>(Network);
@@ -84,6 +88,13 @@ internal sealed class ScreenStage : IDisposable
             lock (logLines)
                 return logLines.ToArray();
         }
+    }
+
+    /// <summary>For each log line that contains the text, whether the store held unsaved changes as it was written.</summary>
+    public IReadOnlyList<bool> DirtyWhen(string text)
+    {
+        lock (logLines)
+            return dirtyAtLine.Where(e => e.Line.Contains(text, StringComparison.Ordinal)).Select(e => e.Dirty).ToArray();
     }
 
     public int Int(string key, int fallback = 0) => Settings.GetInt(key, fallback);
