@@ -46,7 +46,9 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
         Assert.True(game.WaitForLog("house ad loaded: RewardedVideo", Patience), $"no rewarded video loaded; the log:\n{game.Log()}");
         game.QuickClick(GetIt.X, GetIt.Y);
         Assert.True(game.WaitForLog("house ad shown: RewardedVideo", Patience), $"get-it showed no video; the log:\n{game.Log()}");
-        game.Screenshot("flow-victory-video");
+        // The video covers the whole screen while it plays.
+        Assert.True(game.WaitForShot("flow-victory-video", Patience, s => !Gold(s.At(MiddleStar.X, MiddleStar.Y)) && s.DistinctColours() > 50) != null,
+            "the house video was never drawn over the victory screen");
         Assert.True(game.WaitForLog("get-it paid", Patience), $"the finished video paid nothing; the log:\n{game.Log()}");
         var paid = game.LogLines("get-it paid").Single();
         output.WriteLine($"{open.Trim()} / {paid.Trim()}");
