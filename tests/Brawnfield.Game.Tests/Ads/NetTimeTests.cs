@@ -88,11 +88,11 @@ public class NetTimeTests
     [Fact]
     public void NoServerAtTheAddressLeavesTheDeviceClock()
     {
-        // A port that was free a moment ago: nobody listens there now.
-        var probe = new TcpListener(IPAddress.Loopback, 0);
-        probe.Start();
-        var port = ((IPEndPoint)probe.LocalEndpoint).Port;
-        probe.Stop();
+        // A port held but never listened on: a connection is refused at once, and no test beside this one can
+        // take the port in the meantime.
+        using var held = new Socket(AddressFamily.InterNetwork, SocketType.Stream, ProtocolType.Tcp);
+        held.Bind(new IPEndPoint(IPAddress.Loopback, 0));
+        var port = ((IPEndPoint)held.LocalEndPoint!).Port;
         var stage = AdStage.Start(timeSource: $"http://127.0.0.1:{port}/");
 
         stage.FramesUntil(() => !stage.Manager.AwaitsNetTime);
