@@ -126,8 +126,6 @@ public static class Program
         var linkOpener = new XdgLinkOpener(log.Write);
         engine.Services.Provide<ILinkOpener>(linkOpener);
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
-        using var pictures = new PictureDownload();
-        engine.Services.Provide(pictures);
         var player = Environment.UserName is { Length: > 0 } user ? user : "Player";
         engine.Services.Provide<IGameServices>(new LocalGameServices(
             new LocalLeaderboard(Path.Combine(dataFolder, LocalLeaderboard.FileName), log.Write), SystemDeviceClock.Shared, player));

@@ -85,19 +85,18 @@ public sealed class GooglePlayGameManager : ServiceComponent<GooglePlayGameManag
     /// <summary>Downloads one picture and hands it on whole, pivot at its centre; a failure is logged and the handler not called.</summary>
     public IEnumerator GetTextureRequest(string url, Action<Sprite> handler)
     {
-        if (Engine.Current.Services.Get<PictureDownload>() is not { } download)
+        if (Engine.Current.Services.Get<WebFetch>() is not { } fetch)
         {
-            Engine.Current.Log.Write("GetTextureRequest fail no picture download is available");
+            Engine.Current.Log.Write("GetTextureRequest fail no downloads are available");
             yield break;
         }
-        var request = download.FetchAsync(url);
-        yield return Wait.Until(() => request.IsCompleted);
-        var reply = request.IsCompletedSuccessfully ? request.Result : PictureReply.Failed(request.Exception?.GetBaseException().Message ?? "cancelled");
-        if (reply.Picture == null)
+        var request = fetch.Image(url);
+        yield return request.Done;
+        if (request.Reply.Value is not { } picture)
         {
-            Engine.Current.Log.Write("GetTextureRequest fail " + reply.Error);
+            Engine.Current.Log.Write("GetTextureRequest fail " + request.Reply.Error);
             yield break;
         }
-        handler(Sprite.Whole(reply.Picture, AvatarPixelsPerUnit));
+        handler(Sprite.Whole(picture, AvatarPixelsPerUnit));
     }
 }

@@ -19,11 +19,11 @@ public sealed class AvatarTests : IDisposable
     private readonly LoopbackPictureServer server = new(new()
     {
         ["/avatar.png"] = ("image/png", SmallPng),
-        ["/wide.png"] = ("image/png", PngWriter.Encode(new PixelImage(PictureDownload.MaxSide + 1, 1))),
+        ["/wide.png"] = ("image/png", PngWriter.Encode(new PixelImage(WebLimits.ImageSide + 1, 1))),
         ["/page"] = ("text/html", "<html>not a picture</html>"u8.ToArray()),
-        ["/heavy"] = ("image/png", [.. SmallPng, .. new byte[PictureDownload.MaxBytes]]),
+        ["/heavy"] = ("image/png", [.. SmallPng, .. new byte[WebLimits.Image]]),
     });
-    private readonly PictureDownload download = new();
+    private readonly WebFetch download = new();
     private readonly LocalGameServices games;
     private readonly HeadlessRunner runner;
 
@@ -85,10 +85,10 @@ public sealed class AvatarTests : IDisposable
     }
 
     [Theory]
-    [InlineData("missing.png", "GetTextureRequest fail HTTP 404")]
-    [InlineData("wide.png", "GetTextureRequest fail the picture is 1025 x 1")]
-    [InlineData("page", "GetTextureRequest fail the reply is not a picture")]
-    [InlineData("heavy", "GetTextureRequest fail the picture is larger than")]
+    [InlineData("missing.png", "GetTextureRequest fail 127.0.0.1 answered 404")]
+    [InlineData("wide.png", "GetTextureRequest fail a picture of 4097 x 1 pixels is larger than allowed")]
+    [InlineData("page", "GetTextureRequest fail not a picture")]
+    [InlineData("heavy", "GetTextureRequest fail more than 4194304 bytes arrived")]
     public void AFailedDownloadIsLoggedAndTheHandlerIsNotCalled(string path, string logged)
     {
         var handed = new List<Sprite>();
