@@ -3,8 +3,8 @@ using Brawnfield.Platform.Clock;
 namespace Brawnfield.Game.Services;
 
 /// <summary>
-/// Game services that stay on this machine: a local player profile signs in (or is refused, as configured),
-/// scores go to a <see cref="LocalLeaderboard"/> in the data folder and the leaderboard is shown as a menu screen.
+/// Game services that stay on this machine: a local player profile signs in once the player says yes to a
+/// visible question (asked until the first yes of the run), scores go to a <see cref="LocalLeaderboard"/> in the data folder and the leaderboard is shown as a menu screen.
 /// Nothing leaves the machine and nothing secret is kept: the profile is a name.
 /// </summary>
 public sealed class LocalGameServices : IGameServices
@@ -21,9 +21,6 @@ public sealed class LocalGameServices : IGameServices
 
     public string PlayerName { get; }
 
-    /// <summary>Whether the next sign-in is accepted; a refused one answers as a cancelled prompt does.</summary>
-    public bool SignInSucceeds { get; set; } = true;
-
     /// <summary>A picture address for the avatar; empty by default, so the game keeps its own picture.</summary>
     public string AvatarAddress { get; set; } = "";
 
@@ -33,8 +30,16 @@ public sealed class LocalGameServices : IGameServices
 
     public void Authenticate(Action<bool> done)
     {
-        IsAuthenticated = IsAuthenticated || SignInSucceeds;
-        done(IsAuthenticated);
+        if (IsAuthenticated)
+        {
+            done(true);
+            return;
+        }
+        ConsentScreen.Ask("SIGN IN", $"Sign in as {PlayerName}?\nYour best scores are kept on this computer.", yes =>
+        {
+            IsAuthenticated = yes;
+            done(yes);
+        });
     }
 
     /// <summary>Signs the profile out, as the player may do outside the game.</summary>

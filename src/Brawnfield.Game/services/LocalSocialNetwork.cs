@@ -4,8 +4,8 @@ using Brawnfield.Platform.Settings;
 namespace Brawnfield.Game.Services;
 
 /// <summary>
-/// A social network that stays on this machine: a local user id logs in (or the login is cancelled, as
-/// configured), and a share opens the challenge link through the link opener, or says that sharing is not
+/// A social network that stays on this machine: a local user id logs in once the player says yes to a visible
+/// question (no is a cancelled login), and a share opens the challenge link through the link opener, or says that sharing is not
 /// available when there is none. Nothing is sent anywhere and no token is kept.
 /// </summary>
 public sealed class LocalSocialNetwork(string appId, string localUserId, ILinkOpener? linkOpener, Action<string> log) : ISocialNetwork
@@ -26,9 +26,6 @@ public sealed class LocalSocialNetwork(string appId, string localUserId, ILinkOp
 
     public string AppId { get; } = appId;
 
-    /// <summary>Whether the next login is accepted; a refused one answers as a cancelled login.</summary>
-    public bool LoginSucceeds { get; set; } = true;
-
     public bool IsLoggedIn => loggedIn;
 
     public string UserId => loggedIn ? localUserId : "";
@@ -40,11 +37,20 @@ public sealed class LocalSocialNetwork(string appId, string localUserId, ILinkOp
 
     public void LogIn(IReadOnlyList<string> readPermissions, Action<SocialLoginResult?> done)
     {
-        loggedIn = loggedIn || LoginSucceeds;
-        done(loggedIn
-            ? new SocialLoginResult($"user_id={localUserId} granted={string.Join(",", readPermissions)}", Cancelled: false, Error: "")
-            : new SocialLoginResult("", Cancelled: true, Error: ""));
+        if (loggedIn)
+        {
+            done(Granted(readPermissions));
+            return;
+        }
+        ConsentScreen.Ask("LOG IN", "Log in to share your scores?\nThe game may read: " + string.Join(", ", readPermissions) + ".", yes =>
+        {
+            loggedIn = yes;
+            done(yes ? Granted(readPermissions) : new SocialLoginResult("", Cancelled: true, Error: ""));
+        });
     }
+
+    private SocialLoginResult Granted(IReadOnlyList<string> readPermissions) =>
+        new($"user_id={localUserId} granted={string.Join(",", readPermissions)}", Cancelled: false, Error: "");
 
     /// <summary>Signs the user out, as they may do outside the game.</summary>
     public void LogOut() => loggedIn = false;

@@ -5,6 +5,7 @@ using Brawnfield.Game.Progress;
 using Brawnfield.Game.Services;
 using Brawnfield.Platform.Clock;
 using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
@@ -26,12 +27,14 @@ public sealed class AvatarTests : IDisposable
     private readonly WebFetch download = new();
     private readonly LocalGameServices games;
     private readonly HeadlessRunner runner;
+    private readonly ScriptedInputSource input = new();
 
     public AvatarTests()
     {
         games = new LocalGameServices(new LocalLeaderboard(Path.Combine(Path.GetTempPath(), "unused-" + Guid.NewGuid().ToString("N"), "board.json"), log.Add),
             new SettableDeviceClock(DateTime.UnixEpoch), "Ada");
         runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes);
+        runner.Engine.Services.Provide<IInputSource>(input);
         runner.Engine.Services.Provide<IGameServices>(games);
         runner.Engine.Services.Provide(download);
         runner.Engine.Log.LineWritten += line =>
@@ -76,6 +79,7 @@ public sealed class AvatarTests : IDisposable
         var answers = new List<bool>();
         manager.LoginGooglePlayGame(answers.Add);
         runner.RunFrames(1);
+        new Pointer(runner, input).Answer(yes: true);
         Assert.Equal([true], answers);
         FramesUntil(() => Logged("GetTextureRequest done"));
 

@@ -46,27 +46,28 @@ public sealed class SocialServicesTests : IDisposable
 
     private static SceneObject At(string path) => Menu.Child(path) ?? throw new InvalidOperationException("no " + path);
 
-    private void Press(SceneObject button)
-    {
-        Assert.True(button.ActiveInHierarchy, $"{button.Name} is not on show");
-        input.PointerPosition = button.GetComponent<RectTransform>()!.Position;
-        input.PointerDown = true;
-        runner.RunFrames(1);
-        input.PointerDown = false;
-        runner.RunFrames(1);
-    }
+    private Pointer Pointer => new(runner, input);
+
+    private void Press(SceneObject button) => Pointer.Press(button);
 
     private void OpenSettings() => Press(At(MenuPaths.MapSettingButton));
 
     [Fact]
-    public void SignInAnswersOnTheNextFrameStepAndIsRememberedAfterSignOut()
+    public void SignInAsksThePlayerAnswersOnTheMainThreadAndIsRememberedAfterSignOut()
     {
         var answers = new List<bool>();
         GooglePlayGameManager.instance!.LoginGooglePlayGame(answers.Add);
-        Assert.Empty(answers);
         runner.RunFrames(1);
+        Assert.Contains("Ada", SceneObject.Find(ConsentScreen.Name)!.Child(ConsentScreen.Question)!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Empty(answers);
+        Pointer.Answer(yes: true);
 
         Assert.Equal([true], answers);
+        Assert.Null(SceneObject.Find(ConsentScreen.Name));
+        GooglePlayGameManager.instance.LoginGooglePlayGame(answers.Add);
+        runner.RunFrames(1);
+        Assert.Null(SceneObject.Find(ConsentScreen.Name));
+        Assert.Equal([true, true], answers);
         Assert.Equal(1, runner.Engine.Settings.GetInt(GooglePlayGameManager.LOG_STATUS_KEY, 0));
         games.SignOut();
         Assert.False(GooglePlayGameManager.instance.IsAuthenticated());
@@ -76,12 +77,13 @@ public sealed class SocialServicesTests : IDisposable
     [Fact]
     public void ARefusedSignInCallsNobodyAndLeavesTheFlag()
     {
-        games.SignInSucceeds = false;
         var answers = new List<bool>();
         OpenSettings();
         Press(At(MenuPaths.SettingGoogle));
+        Pointer.Answer(yes: false);
         GooglePlayGameManager.instance!.LoginGooglePlayGame(answers.Add);
-        runner.RunFrames(2);
+        runner.RunFrames(1);
+        Pointer.Answer(yes: false);
 
         Assert.Empty(answers);
         Assert.False(games.IsAuthenticated);
@@ -99,6 +101,7 @@ public sealed class SocialServicesTests : IDisposable
 
         OpenSettings();
         Press(At(MenuPaths.SettingGoogle));
+        Pointer.Answer(yes: true);
         Assert.True(manager.IsAuthenticated());
         manager.PostHighScore(250);
         manager.PostHighScore(100);
@@ -147,6 +150,7 @@ public sealed class SocialServicesTests : IDisposable
         manager.Share(250);
         manager.LoginFacebook(null);
         runner.RunFrames(1);
+        Pointer.Answer(yes: true);
         manager.Share(250);
 
         Assert.Equal(
@@ -170,14 +174,14 @@ public sealed class SocialServicesTests : IDisposable
         var face = At(MenuPaths.SettingFacebook).GetComponent<SlicedImage>()!;
         var before = face.Sprite;
         var logged = Menu.GetComponent<MainMenu>()!.fbLogged!;
-        social.LoginSucceeds = false;
         OpenSettings();
         Press(At(MenuPaths.SettingFacebook));
+        Pointer.Answer(yes: false);
         Assert.Same(before, face.Sprite);
         Assert.Contains(log, line => line.StartsWith("LoginFacebook false result = cancelled", StringComparison.Ordinal));
 
-        social.LoginSucceeds = true;
         Press(At(MenuPaths.SettingFacebook));
+        Pointer.Answer(yes: true);
         Assert.Same(logged, face.Sprite);
 
         runner.Engine.Scenes.Reload();
