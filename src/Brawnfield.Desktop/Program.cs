@@ -128,7 +128,10 @@ public static class Program
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
         var player = Environment.UserName is { Length: > 0 } user ? user : "Player";
         engine.Services.Provide<IGameServices>(new LocalGameServices(
-            new LocalLeaderboard(Path.Combine(dataFolder, LocalLeaderboard.FileName), log.Write), SystemDeviceClock.Shared, player));
+            new LocalLeaderboard(Path.Combine(dataFolder, LocalLeaderboard.FileName), log.Write), SystemDeviceClock.Shared, player)
+        {
+            AvatarAddress = options.AvatarUrl ?? "",
+        });
         engine.Services.Provide<ISocialNetwork>(new LocalSocialNetwork(LocalSocialNetwork.LocalAppId, LocalSocialNetwork.LocalUserId(settings), linkOpener, log.Write));
         engine.Services.Provide<IAnalyticsSink>(new AnalyticsFile(Path.Combine(dataFolder, AnalyticsFile.FileName), SystemDeviceClock.Shared, log.Write));
 
