@@ -25,6 +25,7 @@ public sealed record LaunchOptions
           --no-net-time    do not ask the time server; the device clock serves
           --cheats         show the map screen's DEV button into the cheat panel
           --promo-feed URL read the promotion feed at URL (http or https; by default none is read)
+          --avatar-url URL the signed-in player's avatar picture (http or https; by default none is downloaded)
           --verbose        also log the details that repeat every frame
           --help           show this text
         """;
@@ -49,6 +50,9 @@ public sealed record LaunchOptions
 
     /// <summary>The promotion feed every channel reads; none by default.</summary>
     public string? PromoFeed { get; init; }
+
+    /// <summary>The signed-in player's avatar picture; none by default, so the buttons keep their own look.</summary>
+    public string? AvatarUrl { get; init; }
 
     /// <summary>False to leave the time server alone, as the window tests do: they contact no outside address.</summary>
     public bool NetTime { get; init; } = true;
@@ -105,6 +109,12 @@ public sealed record LaunchOptions
                 {
                     var text = Value(args, ref i, name, inline);
                     options = options with { PromoFeed = LinkAddress.Check(text, out var problem) ?? throw new ArgumentException($"--promo-feed: {problem}") };
+                    break;
+                }
+                case "--avatar-url":
+                {
+                    var text = Value(args, ref i, name, inline);
+                    options = options with { AvatarUrl = LinkAddress.Check(text, out var problem) ?? throw new ArgumentException($"--avatar-url: {problem}") };
                     break;
                 }
                 case "--no-net-time":

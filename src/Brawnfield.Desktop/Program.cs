@@ -123,8 +123,16 @@ public static class Program
         var houseAds = new HouseAdNetwork(options.Ads);
         engine.Services.Provide<IAdNetwork>(houseAds);
         engine.Services.Provide<IVideoAdNetwork>(new HouseVideoAdNetwork(houseAds));
-        engine.Services.Provide<ILinkOpener>(new XdgLinkOpener(log.Write));
+        var linkOpener = new XdgLinkOpener(log.Write);
+        engine.Services.Provide<ILinkOpener>(linkOpener);
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
+        var player = Environment.UserName is { Length: > 0 } user ? user : "Player";
+        engine.Services.Provide<IGameServices>(new LocalGameServices(
+            new LocalLeaderboard(Path.Combine(dataFolder, LocalLeaderboard.FileName), log.Write), SystemDeviceClock.Shared, player)
+        {
+            AvatarAddress = options.AvatarUrl ?? "",
+        });
+        engine.Services.Provide<ISocialNetwork>(new LocalSocialNetwork(LocalSocialNetwork.LocalAppId, LocalSocialNetwork.LocalUserId(settings), linkOpener, log.Write));
         engine.Services.Provide<IAnalyticsSink>(new AnalyticsFile(Path.Combine(dataFolder, AnalyticsFile.FileName), SystemDeviceClock.Shared, log.Write));
 
         var first = 0;

@@ -57,6 +57,13 @@ public class LaunchOptionsTests
         Assert.Equal("http://127.0.0.1:8765/feed.xml", LaunchOptions.Parse(["--promo-feed", "http://127.0.0.1:8765/feed.xml"]).PromoFeed);
     }
 
+    [Fact]
+    public void Reads_no_avatar_address_unless_given_one()
+    {
+        Assert.Null(LaunchOptions.Parse([]).AvatarUrl);
+        Assert.Equal("http://127.0.0.1:8765/me.png", LaunchOptions.Parse(["--avatar-url=http://127.0.0.1:8765/me.png"]).AvatarUrl);
+    }
+
     [Theory]
     [InlineData("--ads")]
     [InlineData("--ads", "sometimes")]
@@ -68,6 +75,7 @@ public class LaunchOptionsTests
     [InlineData("--bogus")]
     [InlineData("--promo-feed", "file:///etc/passwd")]
     [InlineData("--promo-feed", "feed.xml")]
+    [InlineData("--avatar-url", "file:///home/me.png")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {
         var e = Assert.Throws<ArgumentException>(() => LaunchOptions.Parse(args));

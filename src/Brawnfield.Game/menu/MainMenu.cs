@@ -4,6 +4,7 @@ using Brawnfield.Game.Audio;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Screens;
+using Brawnfield.Game.Services;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Rendering;
@@ -554,13 +555,25 @@ public sealed class MainMenu : Component
             UiSystem.Current?.Focus(shown);
     }
 
-    /// <summary>Game-services sign-in from the Google button.</summary>
-    public void LoginGoogle() =>
-        Engine.Current.Log.Write("Google sign-in: no game service is available on this machine");
+    /// <summary>Game-services sign-in from the Google button; the avatar shows from the menu's next start on.</summary>
+    public void LoginGoogle()
+    {
+        if (GooglePlayGameManager.instance is not { } services || services.IsAuthenticated())
+            return;
+        services.LoginGooglePlayGame(_ => { });
+    }
 
-    /// <summary>Social login from the Facebook button.</summary>
-    public void LoginFacebook() =>
-        Engine.Current.Log.Write("Facebook login: no social service is available on this machine");
+    /// <summary>Social login from the Facebook button; the button shows the logged-in picture once it succeeds.</summary>
+    public void LoginFacebook()
+    {
+        if (FacebookManager.instance is not { } social || social.IsLoggedIn())
+            return;
+        social.LoginFacebook(result =>
+        {
+            if (result && fbLogged != null)
+                SetPicture(Root.Child(MenuPaths.SettingFacebook), fbLogged);
+        });
+    }
 
     /// <summary>The stars won in a map, out of <see cref="MaxMapStars"/>.</summary>
     public int MapStars(int mapIdx)
@@ -613,9 +626,27 @@ public sealed class MainMenu : Component
         Wire(MenuPaths.SettingSound, BUTTON.MAINMENU_SETTING_SFX);
         Wire(MenuPaths.SettingFacebook, BUTTON.MAINMENU_SETTING_FACEBOOK);
         OnClick(MenuPaths.SettingFacebook, LoginFacebook);
+        if (FacebookManager.instance?.IsLoggedIn() == true && fbLogged != null)
+            SetPicture(Root.Child(MenuPaths.SettingFacebook), fbLogged);
         Root.Child(MenuPaths.SettingApple)?.SetActive(false);
         Wire(MenuPaths.SettingGoogle, BUTTON.MAINMENU_SETTING_GOOGLE);
         OnClick(MenuPaths.SettingGoogle, LoginGoogle);
+        if (GooglePlayGameManager.instance is { } services && services.IsAuthenticated())
+            services.GetSpriteAvatar(avatar => SetPicture(Root.Child(MenuPaths.SettingGoogle), avatar));
+        OnClick(MenuPaths.SettingLeaderboard, () =>
+        {
+            SFXManager.GetInstance()?.PlayButtonSFX();
+            GooglePlayGameManager.instance?.ShowLeaderboarUI();
+        });
+    }
+
+    /// <summary>Puts a picture on a plain or a nine-sliced element.</summary>
+    private static void SetPicture(SceneObject? element, Sprite sprite)
+    {
+        if (element?.GetComponent<Image>() is { } image)
+            image.Sprite = sprite;
+        else if (element?.GetComponent<SlicedImage>() is { } face)
+            face.Sprite = sprite;
     }
 
     private void ToggleMusic()

@@ -24,6 +24,7 @@ public static class MenuPaths
     public const string SettingFacebook = "Setting/FacebookBtn";
     public const string SettingApple = "Setting/AppleBtn";
     public const string SettingGoogle = "Setting/Google/GoogleBtn";
+    public const string SettingLeaderboard = "Setting/LeaderboardBtn";
 
     public const string Shop = "Shop";
     public const string ShopBack = "Shop/BackBtn";
@@ -59,7 +60,7 @@ public static class MenuPaths
     [
         .. Screens, MapTotalStarText, MapContent, MapSettingButton, MapShopButton, MapCheatButton,
         LevelBackButton, LevelMapName, LevelBackground, LevelTotalStarText, LevelContent,
-        SettingClose, SettingMusic, SettingSound, SettingFacebook, SettingApple, SettingGoogle,
+        SettingClose, SettingMusic, SettingSound, SettingFacebook, SettingApple, SettingGoogle, SettingLeaderboard,
         ShopBack, ShopTabs, ShopContent, ShopPreview, CoinBarText,
         CheatClose, CheatAddCoin, CheatSubCoin, CheatAddRocket, CheatUnlockAll, CheatReset, .. CheatMaps, LockedMapClose,
     ];

@@ -45,6 +45,7 @@ public static class MainMenuScene
         menu.ItemTemplate = ShopItem();
         menu.LevelBG = ArtNames.Maps.Select(GameArt.Background).ToList();
         menu.checkedIcon = [GameArt.Sprite(ArtNames.Toggle(false)), GameArt.Sprite(ArtNames.Toggle(true))];
+        menu.fbLogged = GameArt.Sprite(ArtNames.Button("green", pressed: false));
 
         BuildMapSelect(canvas);
         BuildLevelSelect(canvas);
@@ -68,6 +69,7 @@ public static class MainMenuScene
         ServiceObjects.CreateAdManager();
         ServiceObjects.CreateAnalytics();
         PromoObjects.PlaceInMenu(canvas);
+        ServiceObjects.CreateSocialServices();
     }
 
     private static readonly Lazy<Sprite> Backdrop = new(() => Sprite.Whole(GameArt.Library.Background("ARENA", 540, 960), 540f / 7.2f));
@@ -400,6 +402,8 @@ public static class MainMenuScene
         TextButton(UiElements.Element("AppleBtn", screen, Centre, new Vector2(0f, -480f), new Vector2(560f, 150f)), "Apple", "grey", 64f);
         var google = UiElements.Element("Google", screen, Centre, new Vector2(0f, -320f), new Vector2(560f, 150f));
         TextButton(UiElements.Fill("GoogleBtn", google), "Google", "green", 64f);
+        // In the hidden Apple button's place.
+        TextButton(UiElements.Element("LeaderboardBtn", screen, Centre, new Vector2(0f, -470f), new Vector2(560f, 130f)), "Leaderboard", "purple", 60f);
     }
 
     private static void Switch(SceneObject screen, string name, string icon, string label, float y)

@@ -9,6 +9,15 @@ public static class ServiceObjects
 {
     public const string AdManagerName = "AdmobManager";
     public const string AnalyticsName = "FirebaseAnalyticController";
+    public const string GameServicesName = "GooglePlayGameManager";
+    public const string SocialName = "FacebookManager";
+    public const string AppleName = "AppleManager";
+
+    /// <summary>The high-score leaderboard's identifier on the game-services account.</summary>
+    public const string LeaderboardId = "brawnfield-scores1";
+
+    /// <summary>The social network's app pages; the app id follows.</summary>
+    public const string AppPagePrefix = "https://apps.facebook.com/";
 
     /// <summary>Any public web server answers with a Date header; this one is only asked for that.</summary>
     public const string TimeSource = "https://example.com/";
@@ -26,4 +35,12 @@ public static class ServiceObjects
 
     public static FirebaseAnalyticController CreateAnalytics(SceneObject? parent = null) =>
         new SceneObject(AnalyticsName, parent).AddComponent<FirebaseAnalyticController>();
+
+    /// <summary>The scene's sign-in and social objects; they live with the scene.</summary>
+    public static void CreateSocialServices(SceneObject? parent = null)
+    {
+        new SceneObject(GameServicesName, parent).AddComponent<GooglePlayGameManager>().LEADERBOARD_ID = LeaderboardId;
+        new SceneObject(SocialName, parent).AddComponent<FacebookManager>().appPagePrefix = AppPagePrefix;
+        new SceneObject(AppleName, parent).AddComponent<AppleManager>();
+    }
 }

@@ -1,0 +1,237 @@
+using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Menu;
+using Brawnfield.Game.Progress;
+using Brawnfield.Game.Services;
+using Brawnfield.Platform.Clock;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
+using Brawnfield.Platform.Net;
+using Brawnfield.Platform.UI;
+
+namespace Brawnfield.Game.Tests.Services;
+
+public sealed class SocialServicesTests : IDisposable
+{
+    private static readonly DateTime Today = new(2026, 12, 24, 9, 30, 0, DateTimeKind.Utc);
+    private readonly string folder = Path.Combine(Path.GetTempPath(), "brawnfield-social-" + Guid.NewGuid().ToString("N"));
+    private readonly List<string> log = new();
+    private readonly ScriptedInputSource input = new();
+    private readonly RecordingLinkOpener opener = new();
+    private readonly LocalGameServices games;
+    private readonly LocalSocialNetwork social;
+    private readonly HeadlessRunner runner;
+
+    public SocialServicesTests()
+    {
+        games = new LocalGameServices(new LocalLeaderboard(BoardFile, log.Add), new SettableDeviceClock(Today), "Ada");
+        social = new LocalSocialNetwork("app42", "a b&c/d", opener, log.Add);
+        runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes);
+        runner.Engine.Services.Provide<IInputSource>(input);
+        runner.Engine.Services.Provide<IGameServices>(games);
+        runner.Engine.Services.Provide<ISocialNetwork>(social);
+        runner.Engine.Log.LineWritten += log.Add;
+        runner.Start(SceneNames.MainMenuIndex);
+        runner.RunFrames(1);
+    }
+
+    public void Dispose()
+    {
+        if (Directory.Exists(folder))
+            Directory.Delete(folder, recursive: true);
+    }
+
+    private string BoardFile => Path.Combine(folder, LocalLeaderboard.FileName);
+
+    private static SceneObject Menu => SceneObject.Find(MainMenuScene.CanvasName)!;
+
+    private static SceneObject At(string path) => Menu.Child(path) ?? throw new InvalidOperationException("no " + path);
+
+    private Pointer Pointer => new(runner, input);
+
+    private void Press(SceneObject button) => Pointer.Press(button);
+
+    private void OpenSettings() => Press(At(MenuPaths.MapSettingButton));
+
+    [Fact]
+    public void SignInAsksThePlayerAnswersOnTheMainThreadAndIsRememberedAfterSignOut()
+    {
+        var answers = new List<bool>();
+        GooglePlayGameManager.instance!.LoginGooglePlayGame(answers.Add);
+        runner.RunFrames(1);
+        Assert.Contains("Ada", SceneObject.Find(ConsentScreen.Name)!.Child(ConsentScreen.Question)!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Assert.Empty(answers);
+        Pointer.Answer(yes: true);
+
+        Assert.Equal([true], answers);
+        Assert.Null(SceneObject.Find(ConsentScreen.Name));
+        GooglePlayGameManager.instance.LoginGooglePlayGame(answers.Add);
+        runner.RunFrames(1);
+        Assert.Null(SceneObject.Find(ConsentScreen.Name));
+        Assert.Equal([true, true], answers);
+        Assert.Equal(1, runner.Engine.Settings.GetInt(GooglePlayGameManager.LOG_STATUS_KEY, 0));
+        games.SignOut();
+        Assert.False(GooglePlayGameManager.instance.IsAuthenticated());
+        Assert.True(GooglePlayGameManager.instance.IsLoggedIn());
+    }
+
+    [Fact]
+    public void ARefusedSignInCallsNobodyAndLeavesTheFlag()
+    {
+        var answers = new List<bool>();
+        OpenSettings();
+        Press(At(MenuPaths.SettingGoogle));
+        Pointer.Answer(yes: false);
+        GooglePlayGameManager.instance!.LoginGooglePlayGame(answers.Add);
+        runner.RunFrames(1);
+        Pointer.Answer(yes: false);
+
+        Assert.Empty(answers);
+        Assert.False(games.IsAuthenticated);
+        Assert.Equal(-1, runner.Engine.Settings.GetInt(GooglePlayGameManager.LOG_STATUS_KEY, -1));
+    }
+
+    [Fact]
+    public void TheGoogleButtonSignsInOnceAndScoresCountOnlyWhenSignedInKeepingTheBest()
+    {
+        var manager = GooglePlayGameManager.instance!;
+        manager.PostHighScore(900);
+        runner.RunFrames(1);
+        Assert.Contains("GooglePlayGameManager PostHighScore success = False", log);
+        Assert.False(File.Exists(BoardFile));
+
+        OpenSettings();
+        Press(At(MenuPaths.SettingGoogle));
+        Pointer.Answer(yes: true);
+        Assert.True(manager.IsAuthenticated());
+        manager.PostHighScore(250);
+        manager.PostHighScore(100);
+        runner.RunFrames(1);
+
+        Assert.Contains("GooglePlayGameManager PostHighScore success = True", log);
+        var reread = new LocalLeaderboard(BoardFile, log.Add).Entries(ServiceObjects.LeaderboardId);
+        Assert.Equal([new LeaderboardEntry("Ada", 250, Today)], reread);
+    }
+
+    [Fact]
+    public void TheLeaderboardButtonShowsBestScoresWithNamesAndDatesUntilClosed()
+    {
+        var board = new LocalLeaderboard(BoardFile, log.Add);
+        board.Report(ServiceObjects.LeaderboardId, "Bo", 120, Today.AddDays(-3));
+        board.Report(ServiceObjects.LeaderboardId, "Cy", 480, Today.AddDays(-1));
+        OpenSettings();
+        Press(At(MenuPaths.SettingLeaderboard));
+
+        var screen = SceneObject.Find(LeaderboardScreen.Name)!;
+        var rows = screen.Child(LeaderboardScreen.Rows)!;
+        Assert.Equal(
+            ["1. Cy   480   2026-12-23", "2. Bo   120   2026-12-21"],
+            Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).GetComponent<Label>()!.Text));
+        Press(screen.Child(LeaderboardScreen.Close)!);
+        Assert.Null(SceneObject.Find(LeaderboardScreen.Name));
+    }
+
+    [Fact]
+    public void AnUnreadableLeaderboardFileIsSaidAndTheBoardStartsEmpty()
+    {
+        Directory.CreateDirectory(folder);
+        File.WriteAllText(BoardFile, "{ not json");
+        var board = new LocalLeaderboard(BoardFile, log.Add);
+
+        Assert.Empty(board.Entries(ServiceObjects.LeaderboardId));
+        Assert.Contains(log, line => line.Contains("cannot be read", StringComparison.Ordinal));
+        Assert.True(board.Report(ServiceObjects.LeaderboardId, "Ada", 5, Today));
+        Assert.Single(new LocalLeaderboard(BoardFile, log.Add).Entries(ServiceObjects.LeaderboardId));
+    }
+
+    [Fact]
+    public void ShareOpensTheEscapedChallengeLinkForTheUserOrForAGuest()
+    {
+        var manager = FacebookManager.instance!;
+        manager.Share(250);
+        manager.LoginFacebook(null);
+        runner.RunFrames(1);
+        Pointer.Answer(yes: true);
+        manager.Share(250);
+
+        Assert.Equal(
+            ["https://apps.facebook.com/app42/?challenge_brag=guest", "https://apps.facebook.com/app42/?challenge_brag=a%20b%26c%2Fd"],
+            opener.Opened);
+        Assert.Equal("I've got 250 scores! Try to beat me!", FacebookManager.BragCaption(250));
+    }
+
+    [Fact]
+    public void WithoutALinkOpenerSharingSaysItIsNotAvailable()
+    {
+        var network = new LocalSocialNetwork("app42", "12345", null, log.Add);
+        network.FeedShare(new FeedPost("", new Uri("https://apps.facebook.com/app42/?challenge_brag=12345"), "Brawnfield", FacebookManager.BragCaption(7), "", ""));
+
+        Assert.Contains(log, line => line.StartsWith("sharing is not available", StringComparison.Ordinal) && line.Contains("I've got 7 scores!", StringComparison.Ordinal));
+    }
+
+    [Fact]
+    public void TheFacebookButtonShowsTheLoggedInPictureOnlyAfterALoginAndAgainAfterARestart()
+    {
+        var face = At(MenuPaths.SettingFacebook).GetComponent<SlicedImage>()!;
+        var before = face.Sprite;
+        var logged = Menu.GetComponent<MainMenu>()!.fbLogged!;
+        OpenSettings();
+        Press(At(MenuPaths.SettingFacebook));
+        Pointer.Answer(yes: false);
+        Assert.Same(before, face.Sprite);
+        Assert.Contains(log, line => line.StartsWith("LoginFacebook false result = cancelled", StringComparison.Ordinal));
+
+        Press(At(MenuPaths.SettingFacebook));
+        Pointer.Answer(yes: true);
+        Assert.Same(logged, face.Sprite);
+
+        runner.Engine.Scenes.Reload();
+        runner.RunFrames(2);
+        Assert.Same(logged, At(MenuPaths.SettingFacebook).GetComponent<SlicedImage>()!.Sprite);
+    }
+
+    [Theory]
+    [InlineData("", false, "", false)]
+    [InlineData("user_id=1", true, "", false)]
+    [InlineData("user_id=1", false, "denied", false)]
+    [InlineData("user_id=1", false, "", true)]
+    public void ALoginCountsOnlyWithAResponseNoCancelNoErrorAndAnActiveLogin(string raw, bool cancelled, string error, bool expected)
+    {
+        var scripted = new ScriptedNetwork(new SocialLoginResult(raw, cancelled, error));
+        runner.Engine.Services.Provide<ISocialNetwork>(scripted);
+        runner.Engine.Scenes.Reload();
+        runner.RunFrames(2);
+        var answers = new List<bool>();
+        FacebookManager.instance!.LoginFacebook(answers.Add);
+        runner.RunFrames(1);
+
+        Assert.Equal([expected], answers);
+        Assert.Equal(ReadPermissions, scripted.AskedPermissions);
+    }
+
+    private static readonly string[] ReadPermissions = ["gaming_profile", "gaming_user_picture", "email"];
+
+    /// <summary>A network that answers every login with one result and counts as logged in only when nothing went wrong.</summary>
+    private sealed class ScriptedNetwork(SocialLoginResult answer) : ISocialNetwork
+    {
+        public IReadOnlyList<string> AskedPermissions { get; private set; } = [];
+
+        public string AppId => "app42";
+
+        public bool IsLoggedIn { get; private set; }
+
+        public string UserId => IsLoggedIn ? "1" : "";
+
+        public void Initialize()
+        {
+        }
+
+        public void LogIn(IReadOnlyList<string> readPermissions, Action<SocialLoginResult?> done)
+        {
+            AskedPermissions = readPermissions;
+            IsLoggedIn = answer is { Cancelled: false, Error: "" };
+            done(answer);
+        }
+
+        public void FeedShare(FeedPost post) => throw new InvalidOperationException("no share expected");
+    }
+}
