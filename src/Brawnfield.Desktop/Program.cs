@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using Brawnfield.Desktop.Input;
 using Brawnfield.Desktop.Net;
 using Brawnfield.Desktop.Scenes;
 using Brawnfield.Game;
@@ -132,7 +133,7 @@ public static class Program
         {
             AvatarAddress = options.AvatarUrl ?? "",
         });
-        engine.Services.Provide<ISocialNetwork>(new LocalSocialNetwork(LocalSocialNetwork.LocalAppId, LocalSocialNetwork.LocalUserId(settings), linkOpener, log.Write));
+        engine.Services.Provide<ISocialNetwork>(new LocalSocialNetwork(LocalSocialNetwork.LocalAppId, LocalSocialNetwork.LocalUserId(settings), new RaylibClipboard(), log.Write));
         engine.Services.Provide<IAnalyticsSink>(new AnalyticsFile(Path.Combine(dataFolder, AnalyticsFile.FileName), SystemDeviceClock.Shared, log.Write));
 
         var first = 0;

@@ -1,14 +1,15 @@
-using Brawnfield.Platform.Net;
+using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Game.Services;
 
 /// <summary>
 /// A social network that stays on this machine: a local user id logs in once the player says yes to a visible
-/// question (no is a cancelled login), and a share opens the challenge link through the link opener, or says that sharing is not
-/// available when there is none. Nothing is sent anywhere and no token is kept.
+/// question (no is a cancelled login), and a share puts the brag caption and the challenge link on the clipboard and
+/// says so on screen, or says that sharing is not available where there is no clipboard. Nothing is sent anywhere
+/// and no token is kept.
 /// </summary>
-public sealed class LocalSocialNetwork(string appId, string localUserId, ILinkOpener? linkOpener, Action<string> log) : ISocialNetwork
+public sealed class LocalSocialNetwork(string appId, string localUserId, IClipboard? clipboard, Action<string> log) : ISocialNetwork
 {
     public const string LocalAppId = "brawnfield";
     public const string UserIdKey = "LocalSocialUserId";
@@ -57,12 +58,13 @@ public sealed class LocalSocialNetwork(string appId, string localUserId, ILinkOp
 
     public void FeedShare(FeedPost post)
     {
-        if (linkOpener == null)
+        var text = post.LinkCaption + " " + post.Link.AbsoluteUri;
+        if (clipboard == null)
         {
-            log("sharing is not available on this machine: " + post.LinkCaption + " " + post.Link.AbsoluteUri);
+            log("sharing is not available on this machine: " + text);
             return;
         }
-        if (!linkOpener.Open(post.Link.AbsoluteUri))
-            log("the share link " + post.Link.AbsoluteUri + " was refused");
+        clipboard.SetText(text);
+        SharedNotice.Show();
     }
 }

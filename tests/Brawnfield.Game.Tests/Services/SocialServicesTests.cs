@@ -16,7 +16,7 @@ public sealed class SocialServicesTests : IDisposable
     private readonly string folder = Path.Combine(Path.GetTempPath(), "brawnfield-social-" + Guid.NewGuid().ToString("N"));
     private readonly List<string> log = new();
     private readonly ScriptedInputSource input = new();
-    private readonly RecordingLinkOpener opener = new();
+    private readonly RecordingClipboard clipboard = new();
     private readonly LocalGameServices games;
     private readonly LocalSocialNetwork social;
     private readonly HeadlessRunner runner;
@@ -24,7 +24,7 @@ public sealed class SocialServicesTests : IDisposable
     public SocialServicesTests()
     {
         games = new LocalGameServices(new LocalLeaderboard(BoardFile, log.Add), new SettableDeviceClock(Today), "Ada");
-        social = new LocalSocialNetwork("app42", "a b&c/d", opener, log.Add);
+        social = new LocalSocialNetwork("app42", "a b&c/d", clipboard, log.Add);
         runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes);
         runner.Engine.Services.Provide<IInputSource>(input);
         runner.Engine.Services.Provide<IGameServices>(games);
@@ -144,23 +144,28 @@ public sealed class SocialServicesTests : IDisposable
     }
 
     [Fact]
-    public void ShareOpensTheEscapedChallengeLinkForTheUserOrForAGuest()
+    public void ShareCopiesTheCaptionAndTheEscapedChallengeLinkForTheUserOrForAGuestAndSaysSo()
     {
         var manager = FacebookManager.instance!;
         manager.Share(250);
+        runner.RunFrames(1);
+        var notice = SceneObject.Find(SharedNotice.Name) ?? throw new InvalidOperationException("the share notice is not on show");
+        Assert.Equal(SharedNotice.Text, notice.Child(SharedNotice.Message)!.GetComponent<Label>()!.Text);
+        Press(notice.Child(SharedNotice.Ok)!);
+        Assert.Null(SceneObject.Find(SharedNotice.Name));
         manager.LoginFacebook(null);
         runner.RunFrames(1);
         Pointer.Answer(yes: true);
         manager.Share(250);
 
         Assert.Equal(
-            ["https://apps.facebook.com/app42/?challenge_brag=guest", "https://apps.facebook.com/app42/?challenge_brag=a%20b%26c%2Fd"],
-            opener.Opened);
-        Assert.Equal("I've got 250 scores! Try to beat me!", FacebookManager.BragCaption(250));
+            ["I've got 250 scores! Try to beat me! https://apps.facebook.com/app42/?challenge_brag=guest",
+                "I've got 250 scores! Try to beat me! https://apps.facebook.com/app42/?challenge_brag=a%20b%26c%2Fd"],
+            clipboard.Texts);
     }
 
     [Fact]
-    public void WithoutALinkOpenerSharingSaysItIsNotAvailable()
+    public void WithoutAClipboardSharingSaysItIsNotAvailable()
     {
         var network = new LocalSocialNetwork("app42", "12345", null, log.Add);
         network.FeedShare(new FeedPost("", new Uri("https://apps.facebook.com/app42/?challenge_brag=12345"), "Brawnfield", FacebookManager.BragCaption(7), "", ""));
