@@ -620,9 +620,9 @@ public sealed class MainMenu : Component
         settingMusicBtn = Root.Child(MenuPaths.SettingMusic);
         settingSfxBtn = Root.Child(MenuPaths.SettingSound);
         Wire(MenuPaths.SettingClose, BUTTON.MAINMENU_SETTING_CLOSE);
-        ShowSwitch(settingMusicBtn, Store.GetInt(SAVE.STATUS_OF_MUSIC, STATUS.ON));
+        ShowSwitch(settingMusicBtn, IsOn(Store.GetInt(SAVE.STATUS_OF_MUSIC, STATUS.ON)));
         Wire(MenuPaths.SettingMusic, BUTTON.MAINMENU_SETTING_MUSIC);
-        ShowSwitch(settingSfxBtn, Store.GetInt(SAVE.STATUS_OF_SFX, STATUS.ON));
+        ShowSwitch(settingSfxBtn, IsOn(Store.GetInt(SAVE.STATUS_OF_SFX, STATUS.ON)));
         Wire(MenuPaths.SettingSound, BUTTON.MAINMENU_SETTING_SFX);
         Wire(MenuPaths.SettingFacebook, BUTTON.MAINMENU_SETTING_FACEBOOK);
         OnClick(MenuPaths.SettingFacebook, LoginFacebook);
@@ -651,22 +651,26 @@ public sealed class MainMenu : Component
 
     private void ToggleMusic()
     {
-        var was = Store.GetInt(SAVE.STATUS_OF_MUSIC, STATUS.ON);
-        Store.SetInt(SAVE.STATUS_OF_MUSIC, 1 - was);
-        ShowSwitch(settingMusicBtn, 1 - was);
+        var wasOn = IsOn(Store.GetInt(SAVE.STATUS_OF_MUSIC, STATUS.ON));
+        Store.SetInt(SAVE.STATUS_OF_MUSIC, wasOn ? STATUS.OFF : STATUS.ON);
+        ShowSwitch(settingMusicBtn, !wasOn);
     }
 
     private void ToggleSound()
     {
-        var was = Store.GetInt(SAVE.STATUS_OF_SFX, STATUS.ON);
-        Store.SetInt(SAVE.STATUS_OF_SFX, 1 - was);
-        ShowSwitch(settingSfxBtn, 1 - was);
-        SFXManager.GetInstance()?.Mute(was == STATUS.ON);
+        var wasOn = IsOn(Store.GetInt(SAVE.STATUS_OF_SFX, STATUS.ON));
+        Store.SetInt(SAVE.STATUS_OF_SFX, wasOn ? STATUS.OFF : STATUS.ON);
+        ShowSwitch(settingSfxBtn, !wasOn);
+        SFXManager.GetInstance()?.Mute(wasOn);
     }
 
-    private void ShowSwitch(SceneObject? button, int state)
+    // Only a stored 0 means off: a damaged or foreign value reads as on, as the players treat it.
+    private static bool IsOn(int stored) => stored != STATUS.OFF;
+
+    private void ShowSwitch(SceneObject? button, bool on)
     {
-        if (button?.GetComponent<Image>() is { } image && state >= 0 && state < checkedIcon.Count)
+        var state = on ? STATUS.ON : STATUS.OFF;
+        if (button?.GetComponent<Image>() is { } image && state < checkedIcon.Count)
             image.Sprite = checkedIcon[state];
     }
 

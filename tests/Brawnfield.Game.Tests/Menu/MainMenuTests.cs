@@ -273,6 +273,28 @@ public class MainMenuTests
         Assert.Equal(1, menu.Store.GetInt("StatusOfMusic", -1));
     }
 
+    [Theory]
+    [InlineData(7)]
+    [InlineData(-3)]
+    [InlineData(int.MaxValue)]
+    public void AStoredValueOtherThanZeroShowsOnAndTheSwitchTurnsItOff(int stored)
+    {
+        var store = new SettingsStore();
+        store.SetInt("StatusOfMusic", stored);
+        store.SetInt("StatusOfSfx", stored);
+        var menu = new Menu(store);
+        var on = menu.Controller.checkedIcon[1];
+        Assert.Same(on, menu.At(MenuPaths.SettingMusic).GetComponent<Image>()!.Sprite);
+        Assert.Same(on, menu.At(MenuPaths.SettingSound).GetComponent<Image>()!.Sprite);
+
+        menu.Press(menu.At(MenuPaths.MapSettingButton));
+        menu.Press(menu.At(MenuPaths.SettingMusic));
+        menu.Press(menu.At(MenuPaths.SettingSound));
+        Assert.Equal(0, menu.Store.GetInt("StatusOfMusic", -1));
+        Assert.Equal(0, menu.Store.GetInt("StatusOfSfx", -1));
+        Assert.Same(menu.Controller.checkedIcon[0], menu.At(MenuPaths.SettingMusic).GetComponent<Image>()!.Sprite);
+    }
+
     [Fact]
     public void EveryButtonTapsFirstAndTheSoundSwitchSilencesTheNextTaps()
     {
