@@ -97,7 +97,7 @@ public sealed class DesktopHost : IDisposable
         var last = Stopwatch.GetTimestamp();
         var firstFrame = FirstFrameDrawn;
         var drawnFrames = 0;
-        while (!Raylib.WindowShouldClose())
+        while (!Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (input.TakeKeyPress(KeyboardKey.F11))
                 Raylib.ToggleBorderlessWindowed();
@@ -165,7 +165,7 @@ public sealed class DesktopHost : IDisposable
         if (nextFrameAt < now - framePeriod)
             nextFrameAt = now;
         // Each poll overwrites raylib's close flag, so a close request ends the wait at the poll that saw it.
-        while (now < nextFrameAt && !Raylib.WindowShouldClose())
+        while (now < nextFrameAt && !Raylib.WindowShouldClose() && !engine.QuitRequested)
         {
             if (nextFrameAt - now > PollInterval * 1.5)
                 Thread.Sleep(TimeSpan.FromSeconds(PollInterval));

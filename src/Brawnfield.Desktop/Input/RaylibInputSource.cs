@@ -26,6 +26,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private static readonly (KeyboardKey Key, InputAction Action)[] Keys =
     [
         (KeyboardKey.Escape, InputAction.Back),
+        (KeyboardKey.PageUp, InputAction.PreviousPage),
+        (KeyboardKey.PageDown, InputAction.NextPage),
         (KeyboardKey.Backspace, InputAction.Back),
         (KeyboardKey.R, InputAction.Retry),
         (KeyboardKey.P, InputAction.Pause),
@@ -44,6 +46,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private static readonly (GamepadButton Button, InputAction Action)[] Buttons =
     [
         (GamepadButton.RightFaceRight, InputAction.Back),
+        (GamepadButton.LeftTrigger1, InputAction.PreviousPage),
+        (GamepadButton.RightTrigger1, InputAction.NextPage),
         (GamepadButton.MiddleLeft, InputAction.Back),
         (GamepadButton.RightFaceUp, InputAction.Retry),
         (GamepadButton.MiddleRight, InputAction.Pause),

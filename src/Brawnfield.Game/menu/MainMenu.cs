@@ -139,6 +139,13 @@ public sealed class MainMenu : Component
         // The developer's chord opens the cheat panel even where its button is hidden.
         if (GameInput.WasPressed(InputAction.Developer) && cheatMenu is { ActiveSelf: false })
             ButtonAction(BUTTON.MAINMENU_GAMEMAP_CHEAT);
+        if (mapSelect?.GetComponent<FocusScope>() is { } mapScope && UiSystem.Current?.TopScope == mapScope)
+        {
+            if (GameInput.WasPressed(InputAction.PreviousPage))
+                FlipMapPage(-1);
+            else if (GameInput.WasPressed(InputAction.NextPage))
+                FlipMapPage(1);
+        }
     }
 
     /// <summary>The dispatcher of every menu button: the tap sound, then the button's action.</summary>
@@ -458,8 +465,7 @@ public sealed class MainMenu : Component
             moneyPopup?.GetComponent<ConfirmationDialog>()?.RegisterHandleCallback(() => moneyPopup?.SetActive(false), null);
             return;
         }
-        confirmationDialog?.SetActive(true);
-        confirmationDialog?.GetComponent<ConfirmationDialog>()?.RegisterHandleCallback(
+        Ask("Buy this item?",
             () =>
             {
                 confirmationDialog?.SetActive(false);
@@ -468,8 +474,34 @@ public sealed class MainMenu : Component
                 ShopSelectItem(itemType, itemIdx);
                 ShowSold(itemIdx);
                 ShowCoins(remainCoin);
-            },
-            () => confirmationDialog?.SetActive(false));
+            });
+    }
+
+    /// <summary>Opens the yes/no popup on <paramref name="question"/>; no closes it.</summary>
+    private void Ask(string question, ConfirmationDialog.CallbackAgree yes)
+    {
+        if (Root.Child(MenuPaths.ConfirmationMessage) is { } message)
+            SetText(message, question);
+        confirmationDialog?.SetActive(true);
+        confirmationDialog?.GetComponent<ConfirmationDialog>()?.RegisterHandleCallback(yes, () => confirmationDialog?.SetActive(false));
+    }
+
+    private void AskToQuit() => Ask("Quit the game?", () =>
+    {
+        confirmationDialog?.SetActive(false);
+        Engine.Current.RequestQuit();
+    });
+
+    /// <summary>Flips the map cards one page while the map screen has the keys, and puts the focus on the new card's play.</summary>
+    private void FlipMapPage(int direction)
+    {
+        var content = Root.Child(MenuPaths.MapContent);
+        if (content?.GetComponent<SwipePage>() is not { } pages)
+            return;
+        pages.Turn(direction);
+        var shown = ShownPage(content);
+        if (shown < content.ChildCount && content.GetChild(shown).GetChild(4).GetComponent<Button>() is { } play)
+            UiSystem.Current?.Focus(play);
     }
 
     /// <summary>Marks the item owned for good.</summary>
@@ -718,9 +750,10 @@ public sealed class MainMenu : Component
 
     private void ShowCoins(int coins) => SetText(coinText, Number(coins));
 
-    /// <summary>Escape (or the gamepad's back) leaves the popup or screen on top; on the map screen it does nothing.</summary>
+    /// <summary>Escape (or the gamepad's back) leaves the popup or screen on top; on the map screen it asks whether to quit.</summary>
     private void SetUpBackKeys()
     {
+        OnBack(mapSelect, AskToQuit);
         OnBack(levelSelect, () => ButtonAction(BUTTON.MAINMENU_GAMELEVEL_BACK));
         OnBack(settingMenu, () => ButtonAction(BUTTON.MAINMENU_SETTING_CLOSE));
         OnBack(shopMenu, () => ButtonAction(BUTTON.MAINMENU_SHOP_BACK));

@@ -47,6 +47,7 @@ public static class MenuPaths
     public static readonly IReadOnlyList<string> CheatMaps = ["Cheat/Hell", "Cheat/Jungle", "Cheat/Arena", "Cheat/Desert"];
 
     public const string ConfirmationPopup = "ConfirmationPopup";
+    public const string ConfirmationMessage = "ConfirmationPopup/Message";
     public const string LockedMapPopup = "LockedMapPopup";
     public const string LockedMapClose = "LockedMapPopup/CloseBtn";
     public const string NotEnoughMoney = "NotEnoughMoney";
@@ -62,6 +63,6 @@ public static class MenuPaths
         LevelBackButton, LevelMapName, LevelBackground, LevelTotalStarText, LevelContent,
         SettingClose, SettingMusic, SettingSound, SettingFacebook, SettingApple, SettingGoogle, SettingLeaderboard,
         ShopBack, ShopTabs, ShopContent, ShopPreview, CoinBarText,
-        CheatClose, CheatAddCoin, CheatSubCoin, CheatAddRocket, CheatUnlockAll, CheatReset, .. CheatMaps, LockedMapClose,
+        CheatClose, CheatAddCoin, CheatSubCoin, CheatAddRocket, CheatUnlockAll, CheatReset, .. CheatMaps, LockedMapClose, ConfirmationMessage,
     ];
 }

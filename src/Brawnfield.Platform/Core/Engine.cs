@@ -59,6 +59,12 @@ public sealed class Engine
     public SceneManager Scenes { get; }
     public ServiceRegistry Services { get; } = new();
 
+    /// <summary>Set by <see cref="RequestQuit"/>: the host closes the window once the frame is over.</summary>
+    public bool QuitRequested { get; private set; }
+
+    /// <summary>Asks the host to end the game after this frame, the way closing the window would.</summary>
+    public void RequestQuit() => QuitRequested = true;
+
     /// <summary>Rethrow exceptions from components instead of logging them; tests want the failure, players do not.</summary>
     public bool RethrowComponentErrors { get; set; }
 

@@ -15,6 +15,12 @@ public enum InputAction
     /// <summary>Enter or space, or the gamepad's A button.</summary>
     Confirm,
 
+    /// <summary>Page Up, or the gamepad's left shoulder button.</summary>
+    PreviousPage,
+
+    /// <summary>Page Down, or the gamepad's right shoulder button.</summary>
+    NextPage,
+
     /// <summary>Ctrl+Shift+C: the developer's way into the cheat panel.</summary>
     Developer,
 }

@@ -340,6 +340,65 @@ public class MainMenuTests
     }
 
     [Fact]
+    public void BackOnTheMapScreenAsksWhetherToQuitAndOnlyYesQuits()
+    {
+        var menu = new Menu();
+        menu.Runner.RunFrames(1);
+        Tap(menu, InputAction.Back);
+        Assert.True(menu.At(MenuPaths.ConfirmationPopup).ActiveSelf);
+        Assert.Equal("Quit the game?", menu.Text(MenuPaths.ConfirmationMessage));
+        Tap(menu, InputAction.Back);
+        Assert.False(menu.At(MenuPaths.ConfirmationPopup).ActiveSelf);
+        Assert.False(menu.Runner.Engine.QuitRequested);
+        Assert.Same(menu.Card(0).GetChild(4), UiSystem.Current!.Focused!.SceneObject);
+
+        Tap(menu, InputAction.Back);
+        menu.Press(menu.At(MenuPaths.ConfirmationPopup).Child("NoBtn")!);
+        Assert.False(menu.Runner.Engine.QuitRequested);
+        Tap(menu, InputAction.Back);
+        menu.Press(menu.At(MenuPaths.ConfirmationPopup).Child("YesBtn")!);
+        Assert.True(menu.Runner.Engine.QuitRequested);
+    }
+
+    [Fact]
+    public void ThePageKeysFlipTheMapCardsOnlyWhileTheMapScreenHasTheKeys()
+    {
+        var menu = new Menu();
+        menu.Runner.RunFrames(1);
+        var pages = menu.At(MenuPaths.MapContent).GetComponent<SwipePage>()!;
+        Tap(menu, InputAction.PreviousPage);
+        Assert.Equal(1, pages.currentPage);
+        Tap(menu, InputAction.NextPage);
+        Assert.Equal(2, pages.currentPage);
+        Assert.Same(menu.Card(1).GetChild(4), UiSystem.Current!.Focused!.SceneObject);
+        for (var i = 0; i < pages.totalPages + 2; i++)
+            Tap(menu, InputAction.NextPage);
+        Assert.Equal(pages.totalPages, pages.currentPage);
+
+        // Under a popup the keys belong to the popup.
+        Tap(menu, InputAction.Back);
+        Tap(menu, InputAction.PreviousPage);
+        Assert.Equal(pages.totalPages, pages.currentPage);
+        Tap(menu, InputAction.Back);
+        Tap(menu, InputAction.PreviousPage);
+        Assert.Equal(pages.totalPages - 1, pages.currentPage);
+    }
+
+    // The buying question is worded again after the quit question used the same popup.
+    [Fact]
+    public void TheBuyingQuestionIsWordedAfterTheQuitQuestion()
+    {
+        var store = new SettingsStore();
+        store.SetInt("PlayerCoin", 100000);
+        var menu = new Menu(store);
+        menu.Runner.RunFrames(1);
+        Tap(menu, InputAction.Back);
+        Tap(menu, InputAction.Back);
+        menu.Controller.BuyItem(0, 1);
+        Assert.Equal("Buy this item?", menu.Text(MenuPaths.ConfirmationMessage));
+    }
+
+    [Fact]
     public void TheKeysStartOnTheShownCardsPlay()
     {
         var menu = new Menu();
