@@ -203,7 +203,7 @@ public sealed class MainMenu : Component
         var content = mapContent;
         if (content == null || MapTemplate == null)
             return;
-        ClearChildren(content);
+        content.DestroyChildren();
         for (var m = 0; m < GAME.MAP; m++)
         {
             var map = m;
@@ -293,7 +293,7 @@ public sealed class MainMenu : Component
             return;
         if (content.GetComponent<RectTransform>() is { } rect)
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
-        ClearChildren(content);
+        content.DestroyChildren();
         var frontier = Store.GetInt(SAVE.UNLOCKED_LVL_OF_MAP + mapIdx, 0);
         for (var i = 1; i <= MAP.LEVEL; i++)
         {
@@ -352,7 +352,7 @@ public sealed class MainMenu : Component
             return;
         if (content.GetComponent<RectTransform>() is { } rect)
             rect.AnchoredPosition = rect.AnchoredPosition with { Y = 0f };
-        ClearChildren(content);
+        content.DestroyChildren();
         var table = idx != SHOP.ITEMTYPE.SKIN ? SHOP.PUNCH : SHOP.SKIN;
         Button? equipped = null;
         for (var i = 0; i < table.Count; i++)
@@ -784,18 +784,6 @@ public sealed class MainMenu : Component
     }
 
     private static void SetText(SceneObject element, string text) => SetText(element.GetComponent<Label>(), text);
-
-    /// <summary>Takes the children out at once, so that new ones are counted from 0 in this very frame.</summary>
-    private static void ClearChildren(SceneObject parent)
-    {
-        for (var i = parent.ChildCount - 1; i >= 0; i--)
-        {
-            var child = parent.GetChild(i);
-            child.SetActive(false);
-            child.SetParent(null);
-            child.Destroy();
-        }
-    }
 
     private static string Number(int value) => value.ToString(CultureInfo.InvariantCulture);
 }

@@ -15,6 +15,9 @@ public sealed class SceneObject
     private readonly List<SceneObject> children = new();
     private readonly List<Component> components = new();
     private bool activeSelf = true;
+
+    // Taken out of its parent by DestroyChildren and waiting for the frame's end: inactive, and in no scene.
+    private bool awaitingDestroy;
     private int layer;
 
     /// <summary>Creates an object under <paramref name="parent"/>, or as a root of the active scene.</summary>
@@ -127,6 +130,24 @@ public sealed class SceneObject
 
     /// <summary>Destroys the object and its children at the end of the frame.</summary>
     public void Destroy() => Engine.Current.RequestDestroy(this);
+
+    /// <summary>
+    /// Destroys every child at the end of the frame, but takes them out of the hierarchy and disables them at once:
+    /// a list rebuilt in the same frame counts only its new children, so its child i is its row i straight away.
+    /// </summary>
+    public void DestroyChildren()
+    {
+        for (var i = children.Count - 1; i >= 0; i--)
+        {
+            var child = children[i];
+            child.Destroy();
+            children.RemoveAt(i);
+            child.Parent = null;
+            child.awaitingDestroy = true;
+            child.Transform.Invalidate();
+            child.RefreshActiveInHierarchy();
+        }
+    }
 
     public T AddComponent<T>() where T : Component, new()
     {
@@ -290,7 +311,7 @@ public sealed class SceneObject
     /// <summary>Recomputes the hierarchy flag below this object and runs enable/disable for what changed.</summary>
     internal void RefreshActiveInHierarchy()
     {
-        var parentActive = Parent?.ActiveInHierarchy ?? (!IsTemplate && !IsDestroyed);
+        var parentActive = Parent?.ActiveInHierarchy ?? (!IsTemplate && !IsDestroyed && !awaitingDestroy);
         var now = activeSelf && parentActive;
         if (now == ActiveInHierarchy)
         {

@@ -131,6 +131,51 @@ public class LifecycleTests
     }
 
     [Fact]
+    public void DestroyedChildrenLeaveAtOnceSoARebuiltListCountsOnlyItsNewRows()
+    {
+        var journal = new List<string>();
+        SceneObject? list = null;
+        var runner = TestScenes.Runner(("s", _ =>
+        {
+            list = new SceneObject("list");
+            for (var i = 0; i < 3; i++)
+            {
+                var row = new SceneObject("old" + i, list);
+                var recorder = row.AddComponent<Recorder>();
+                recorder.Journal = journal;
+                recorder.Label = "old" + i;
+                new SceneObject("cell", row).AddComponent<Recorder>().Journal = journal;
+            }
+        }));
+        runner.Start().RunFrames(1);
+        var doomed = list!.Children.SelectMany(row => new[] { row, row.GetChild(0) }).ToArray();
+        journal.Clear();
+
+        var rebuilder = new SceneObject("rebuilder").AddComponent<Recorder>();
+        rebuilder.OnUpdate = _ =>
+        {
+            if (list.GetChild(0).Name == "new0")
+                return;
+            list.DestroyChildren();
+            journal.Add($"count {list.ChildCount}");
+            new SceneObject("new0", list);
+            new SceneObject("new1", list);
+            journal.Add($"row 1 {list.GetChild(1).Name}, found {SceneObject.Find("list/old1") != null}");
+        };
+        runner.RunFrames(1);
+
+        // Disabled when taken out, destroyed with their children at the frame's end.
+        var rebuilt = journal.IndexOf("count 0");
+        Assert.True(rebuilt >= 0);
+        Assert.Equal("row 1 new1, found False", journal[rebuilt + 1]);
+        Assert.Equal(["old2.OnDisable", "old1.OnDisable", "old0.OnDisable"], journal.Take(rebuilt).Where(j => j.EndsWith("OnDisable") && j.StartsWith("old")));
+        Assert.DoesNotContain(journal.Skip(rebuilt), j => j.StartsWith("old") && !j.EndsWith("OnDestroy"));
+        Assert.Equal(["old2.OnDestroy", "old1.OnDestroy", "old0.OnDestroy"], journal.Where(j => j.StartsWith("old") && j.EndsWith("OnDestroy")));
+        Assert.All(doomed, o => Assert.True(o.IsDestroyed));
+        Assert.Equal(["new0", "new1"], list.Children.Select(c => c.Name));
+    }
+
+    [Fact]
     public void SendMessageCallsTheNamedOperationOnEveryComponent()
     {
         var journal = new List<string>();
