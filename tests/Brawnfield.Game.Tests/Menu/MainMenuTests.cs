@@ -398,6 +398,36 @@ public class MainMenuTests
         Assert.Equal("Buy this item?", menu.Text(MenuPaths.ConfirmationMessage));
     }
 
+    [Theory]
+    [InlineData(MenuPaths.LevelContent)]
+    [InlineData(MenuPaths.ShopContent)]
+    public void TheListsScrollByWheelAndCoastAfterADrag(string list)
+    {
+        var menu = new Menu();
+        menu.Press(list == MenuPaths.LevelContent ? menu.Card(0).GetChild(5) : menu.At(MenuPaths.MapShopButton));
+        var content = menu.At(list).GetComponent<RectTransform>()!;
+        var middle = content.SceneObject.Parent!.GetComponent<RectTransform>()!.Position;
+        menu.Input.PointerPosition = middle;
+        menu.Input.State = menu.Input.State with { Scroll = -1f };
+        menu.Runner.RunFrames(1);
+        var wheeled = content.AnchoredPosition.Y;
+        Assert.True(wheeled > 0f, "the wheel scrolls down the list");
+
+        menu.Input.PointerDown = true;
+        for (var i = 1; i <= 5; i++)
+        {
+            menu.Runner.RunFrames(1);
+            menu.Input.PointerPosition = middle + new Vector2(0f, 40f * i);
+        }
+        menu.Runner.RunFrames(1);
+        menu.Input.PointerDown = false;
+        menu.Runner.RunFrames(1);
+        var released = content.AnchoredPosition.Y;
+        Assert.True(released > wheeled, "the drag scrolls it on");
+        menu.Runner.RunFrames(5);
+        Assert.True(content.AnchoredPosition.Y > released, "it coasts after the release");
+    }
+
     [Fact]
     public void TheKeysStartOnTheShownCardsPlay()
     {

@@ -145,6 +145,29 @@ public class DragAndScrollTests
     }
 
     [Fact]
+    public void The_wheel_over_a_row_scrolls_its_list_and_stops_at_both_ends()
+    {
+        ScrollRect scroll = null!;
+        List<int> clicks = null!;
+        using var ui = new UiHarness(_ => (scroll, clicks) = ScrollView(ScrollMovement.Clamped));
+        var content = scroll.Content!;
+        void Wheel(float notches)
+        {
+            ui.Input.State = ui.Input.State with { Scroll = notches };
+            ui.Frame();
+        }
+
+        ui.MoveTo(new Vector2(540f, 1000f));
+        Wheel(-2f);
+        Assert.Equal(2f * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 0.01f);
+        Wheel(-100f);
+        Assert.Equal(1600f, content.AnchoredPosition.Y, 0.01f);
+        Wheel(100f);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 0.01f);
+        Assert.Empty(clicks);
+    }
+
+    [Fact]
     public void Inertia_keeps_the_content_moving_after_release_and_slows_it_down()
     {
         ScrollRect scroll = null!;
