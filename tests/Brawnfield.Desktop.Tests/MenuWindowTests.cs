@@ -1,4 +1,5 @@
 using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Desktop.Tests;
 
@@ -6,6 +7,111 @@ namespace Brawnfield.Desktop.Tests;
 public class MenuWindowTests
 {
     private static readonly TimeSpan Patience = TimeSpan.FromSeconds(30);
+
+    // The window shows the 1080 × 1920 canvas at half size, y down; elements are placed from the canvas centre, y up.
+    private static (int X, int Y) FromCentre(float x, float y) => ((int)((540f + x) / 2f), (int)((960f - y) / 2f));
+
+    private static readonly (int X, int Y) SettingButton = FromCentre(-330f, 290f - 960f);
+    private static readonly (int X, int Y) MusicSwitch = FromCentre(230f, 240f);
+    // Beside the icons of the red close and back buttons, on their faces.
+    private static readonly (int X, int Y) SettingClose = FromCentre(380f - 46f, 520f + 20f);
+    private static readonly (int X, int Y) ListBack = FromCentre(130f - 540f - 54f, 960f - 250f);
+
+    private static bool Blue((byte R, byte G, byte B) c) => c.B > 150 && c.B > c.R + 40;
+
+    private static bool Red((byte R, byte G, byte B) c) => c.R > 150 && c.R > c.B + 60 && c.R > c.G + 60;
+
+    private static bool MapScreen(Shot shot) => Blue(shot.At(295, 712));
+
+    private static bool LevelList(Shot shot) => Red(shot.At(ListBack.X, ListBack.Y)) && shot.At(112, 290) is var c && c.B > 200 && c.R < 120;
+
+    private static bool ShopScreen(Shot shot) => Red(shot.At(ListBack.X, ListBack.Y)) && !LevelList(shot);
+
+    private static bool SettingScreen(Shot shot) => Red(shot.At(SettingClose.X, SettingClose.Y));
+
+    private static int Distance((byte R, byte G, byte B) a, (byte R, byte G, byte B) b) =>
+        Math.Abs(a.R - b.R) + Math.Abs(a.G - b.G) + Math.Abs(a.B - b.B);
+
+    /// <summary>Waits until the game has written <paramref name="key"/> as <paramref name="value"/> to its store.</summary>
+    private static bool WaitForStored(GameProcess game, string key, int value)
+    {
+        var deadline = DateTime.UtcNow + Patience;
+        while (DateTime.UtcNow < deadline && !game.HasExited)
+        {
+            if (SettingsStore.Open(game.DataDir, _ => { }).GetInt(key, -1) == value)
+                return true;
+            Thread.Sleep(100);
+        }
+        return SettingsStore.Open(game.DataDir, _ => { }).GetInt(key, -1) == value;
+    }
+
+    [WindowFact]
+    public void Music_switched_off_stays_off_after_a_restart()
+    {
+        (byte R, byte G, byte B) off;
+        int stored;
+        using (var game = GameProcess.Start("--scene", SceneNames.MainMenu))
+        {
+            Assert.True(game.WaitForShot("menu-music-map", Patience, MapScreen) != null, $"the map screen never showed; the output:\n{game.Output}");
+            game.QuickClick(SettingButton.X, SettingButton.Y);
+            var before = game.WaitForShot("menu-music-on", Patience, SettingScreen);
+            Assert.True(before != null, "the settings screen never opened");
+            var on = before!.At(MusicSwitch.X, MusicSwitch.Y);
+            game.QuickClick(MusicSwitch.X, MusicSwitch.Y);
+            Assert.True(WaitForStored(game, SAVE.STATUS_OF_MUSIC, 0), "the music switch stored no off");
+            var after = game.WaitForShot("menu-music-off", Patience, shot => Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), on) > 60);
+            Assert.True(after != null, "the switch never looked different once off");
+            off = after!.At(MusicSwitch.X, MusicSwitch.Y);
+            game.Close();
+            Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+            stored = SettingsStore.Open(game.DataDir, _ => { }).GetInt(SAVE.STATUS_OF_MUSIC, -1);
+        }
+        Assert.Equal(0, stored);
+
+        using var again = GameProcess.Start(new Dictionary<string, int> { [SAVE.STATUS_OF_MUSIC] = stored }, "--scene", SceneNames.MainMenu);
+        Assert.True(again.WaitForShot("menu-music-map-again", Patience, MapScreen) != null, "the map screen never showed after the restart");
+        again.QuickClick(SettingButton.X, SettingButton.Y);
+        Assert.True(again.WaitForShot("menu-music-still-off", Patience,
+            shot => SettingScreen(shot) && Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), off) < 30) != null,
+            "after the restart the music switch did not show off");
+        again.Close();
+        Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal(0, SettingsStore.Open(again.DataDir, _ => { }).GetInt(SAVE.STATUS_OF_MUSIC, -1));
+    }
+
+    [WindowFact]
+    public void The_keyboard_alone_walks_the_menu_and_quits_from_the_map_screen()
+    {
+        using var game = GameProcess.Start("--scene", SceneNames.MainMenu);
+        Assert.True(game.WaitForShot("keys-map", Patience, MapScreen) != null, $"the map screen never showed; the output:\n{game.Output}");
+
+        // The focus starts on the shown card's PLAY; LEVELS is beside it.
+        game.Key("Right");
+        game.Key("Return");
+        Assert.True(game.WaitForShot("keys-levels", Patience, LevelList) != null, "Return on LEVELS did not open the level list");
+        game.Key("Escape");
+        Assert.True(game.WaitForShot("keys-map-again", Patience, MapScreen) != null, "Escape did not bring the map screen back");
+
+        // Down from LEVELS reaches the gear; the shop is right of it.
+        game.Key("Down");
+        game.Key("Right");
+        game.Key("Return");
+        Assert.True(game.WaitForShot("keys-shop", Patience, ShopScreen) != null, "Down, Right and Return did not open the shop");
+        game.Key("Escape");
+        Assert.True(game.WaitForShot("keys-map-from-shop", Patience, MapScreen) != null, "Escape did not leave the shop");
+
+        game.Key("Left");
+        game.Key("Return");
+        Assert.True(game.WaitForShot("keys-settings", Patience, SettingScreen) != null, "Left then Return did not open the settings");
+        game.Key("Escape");
+        Assert.True(game.WaitForShot("keys-map-from-settings", Patience, shot => MapScreen(shot) && !SettingScreen(shot)) != null,
+            "Escape did not close the settings");
+
+        // Escape on the map screen asks; the question's first answer is yes.
+        game.Key("Escape");
+        game.Key("Return");
+        Assert.Equal(0, game.WaitForExit(Patience));
+    }
 
     [WindowFact]
     public void A_map_card_then_a_level_button_opens_that_level()
