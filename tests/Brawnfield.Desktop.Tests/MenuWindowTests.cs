@@ -84,31 +84,40 @@ public class MenuWindowTests
     {
         using var game = GameProcess.Start("--scene", SceneNames.MainMenu);
         Assert.True(game.WaitForShot("keys-map", Patience, MapScreen) != null, $"the map screen never showed; the output:\n{game.Output}");
+        // Each key waits until the game has drawn twice since, so two keys never land in one frame, where the press
+        // could be read before the move.
+        using var pacer = new X11Grab(game.Window);
+        void Key(string key)
+        {
+            game.Key(key);
+            Assert.True(pacer.NewPictures(540, 960, 2, Patience), $"the game drew nothing new after {key}");
+        }
 
         // The focus starts on the shown card's PLAY; LEVELS is beside it.
-        game.Key("Right");
-        game.Key("Return");
+        Key("Right");
+        Key("Return");
         Assert.True(game.WaitForShot("keys-levels", Patience, LevelList) != null, "Return on LEVELS did not open the level list");
-        game.Key("Escape");
+        Key("Escape");
         Assert.True(game.WaitForShot("keys-map-again", Patience, MapScreen) != null, "Escape did not bring the map screen back");
 
         // Down from LEVELS reaches the gear; the shop is right of it.
-        game.Key("Down");
-        game.Key("Right");
-        game.Key("Return");
+        Key("Down");
+        Key("Right");
+        Key("Return");
         Assert.True(game.WaitForShot("keys-shop", Patience, ShopScreen) != null, "Down, Right and Return did not open the shop");
-        game.Key("Escape");
+        Key("Escape");
         Assert.True(game.WaitForShot("keys-map-from-shop", Patience, MapScreen) != null, "Escape did not leave the shop");
 
-        game.Key("Left");
-        game.Key("Return");
+        Key("Left");
+        Key("Return");
         Assert.True(game.WaitForShot("keys-settings", Patience, SettingScreen) != null, "Left then Return did not open the settings");
-        game.Key("Escape");
+        Key("Escape");
         Assert.True(game.WaitForShot("keys-map-from-settings", Patience, shot => MapScreen(shot) && !SettingScreen(shot)) != null,
             "Escape did not close the settings");
 
         // Escape on the map screen asks; the question's first answer is yes.
-        game.Key("Escape");
+        Key("Escape");
+        // The window closes on this one, so nothing more is drawn to wait for.
         game.Key("Return");
         Assert.Equal(0, game.WaitForExit(Patience));
     }

@@ -143,6 +143,8 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
     {
         Assert.True(game.WaitForLog("punch rotation", Patience), $"level 1 did not start; the log:\n{game.Log()}");
         Assert.True(game.WaitForShot("flow-level1", Patience, s => s.DistinctColours() > 50) != null, "level 1 was never drawn");
+        // A first start paints the rest of the art in the background; the drag waits until that is done.
+        Assert.True(game.WaitForLog("art ready", Patience), $"the art was never ready; the log:\n{game.Log()}");
         using var pacer = new X11Grab(game.Window);
         void GameSaw(string what) => Assert.True(pacer.NewPictures(540, 960, 2, TimeSpan.FromSeconds(5)), $"the game drew nothing new after {what}");
         game.MouseTo(Stick.X, Stick.Y);

@@ -17,11 +17,14 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 {
     private const float StickDeadZone = 0.15f;
 
-    /// <summary>
-    /// How far apart the watch and raylib may see the same press (they read separate connections on separate
-    /// threads); a watched tap is held this long after its release before it counts as one raylib did not show.
-    /// </summary>
+    /// <summary>A watched tap is held this long after its release before it counts as one raylib did not show.</summary>
     private static readonly TimeSpan TapGrace = TimeSpan.FromMilliseconds(30);
+
+    /// <summary>
+    /// How much earlier than the watch raylib may have seen the same press: the two read separate connections on
+    /// separate threads, and a busy machine can hold the watch's thread back.
+    /// </summary>
+    private static readonly TimeSpan WatchLag = TimeSpan.FromMilliseconds(250);
 
     private static readonly (KeyboardKey Key, InputAction Action)[] Keys =
     [
@@ -187,8 +190,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     }
 
     /// <summary>
-    /// Counts the watched taps that raylib did not show: those with no press of raylib's own between the watched
-    /// press and release, give or take the grace.
+    /// Counts the watched taps that raylib did not show: those with no press of raylib's own from shortly before
+    /// the watched press until now.
     /// </summary>
     private void TakeHiddenTaps(long now)
     {
@@ -199,11 +202,12 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         while (watchedTaps.TryPeek(out var tap) && Stopwatch.GetElapsedTime(tap.ReleasedAt, now) >= TapGrace)
         {
             watchedTaps.Dequeue();
-            var from = tap.PressedAt - Ticks(TapGrace);
-            var to = tap.ReleasedAt + Ticks(TapGrace);
+            // Any press raylib has shown since (it was polled just now) is this tap's own, however late the main
+            // thread got to it.
+            var from = tap.PressedAt - Ticks(WatchLag);
             while (recentPresses.TryPeek(out var old) && old < from)
                 recentPresses.Dequeue();
-            if (mouseDown || recentPresses.Any(seen => seen <= to))
+            if (mouseDown || recentPresses.Count > 0)
                 continue;
             presses++;
             releases++;
