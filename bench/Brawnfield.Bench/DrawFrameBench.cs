@@ -82,7 +82,7 @@ public class DrawFrameBench
 
     private sealed class Mover : Component
     {
-        protected override void Update() =>
+        protected internal override void Update() =>
             Transform.LocalPosition = new Vector2(MathF.Cos(Engine.Current.Time.Time * 3f) * 2f, MathF.Sin(Engine.Current.Time.Time * 3f) * 2f);
     }
 }
