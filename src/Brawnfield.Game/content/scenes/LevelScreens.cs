@@ -66,8 +66,14 @@ public static class LevelScreens
 
     private static void GameplayControls(SceneObject gameplay)
     {
-        IconButton("HomeBtn", gameplay, TopRight, new Vector2(-100f, -110f), 150f, "blue", "home");
-        IconButton("RetryBtn", gameplay, TopRight, new Vector2(-270f, -110f), 150f, "orange", "retry");
+        // While the level is played the keys aim the stick: Enter or Space must never restart it through a focused
+        // retry. Escape and R do what these two do.
+        foreach (var corner in new[]
+                 {
+                     IconButton("HomeBtn", gameplay, TopRight, new Vector2(-100f, -110f), 150f, "blue", "home"),
+                     IconButton("RetryBtn", gameplay, TopRight, new Vector2(-270f, -110f), 150f, "orange", "retry"),
+                 })
+            corner.GetComponent<Button>()!.Focusable = false;
 
         // The rocket controls and their hint share the strip under the playfield with the stick.
         var rocket = UiElements.Element("Rocket", gameplay, BottomRight, new Vector2(-190f, 190f), new Vector2(340f, 300f));
