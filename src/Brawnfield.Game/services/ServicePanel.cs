@@ -25,7 +25,7 @@ public static class ServicePanel
         var veil = UiElements.Fill("Veil", screen);
         veil.AddComponent<Image>().Color = new Rgba(20, 10, 28, 170);
         var panel = UiElements.Element(Panel, screen, Centre, Vector2.Zero, size);
-        Sliced(panel, ArtNames.Panel, 0.9f);
+        UiElements.Sliced(panel, ArtNames.Panel, 0.9f);
         UiElements.Text(UiElements.Element("Heading", panel, Centre, new Vector2(0f, size.Y / 2f - 90f), new Vector2(size.X - 100f, 120f)), heading, 84f);
         screen.AddComponent<FocusScope>();
         return screen;
@@ -34,21 +34,11 @@ public static class ServicePanel
     public static Button Button(SceneObject panel, string name, string label, string colour, Vector2 position, Action onClick)
     {
         var element = UiElements.Element(name, panel, Centre, position, new Vector2(330f, 140f));
-        Sliced(element, ArtNames.Button(colour, pressed: false), 0.8f).RaycastTarget = true;
+        UiElements.Sliced(element, ArtNames.Button(colour, pressed: false), 0.8f).RaycastTarget = true;
         UiElements.Text(UiElements.Element("Label", element, Centre, new Vector2(0f, 8f), new Vector2(290f, 100f)), label, 64f);
         var button = element.AddComponent<Button>();
         button.OnClick.AddListener(onClick);
         return button;
     }
 
-    private static SlicedImage Sliced(SceneObject element, string art, float borderScale)
-    {
-        var image = element.AddComponent<SlicedImage>();
-        image.Sprite = GameArt.Sprite(art);
-        if (GameArt.Library.Get(art).Slice is { } slice)
-            image.Border = new Vector4(slice.Left, slice.Bottom, slice.Right, slice.Top);
-        image.BorderScale = borderScale;
-        image.RaycastTarget = false;
-        return image;
-    }
 }

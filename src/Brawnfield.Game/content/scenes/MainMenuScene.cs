@@ -127,7 +127,7 @@ public static class MainMenuScene
     {
         var card = SceneObject.CreateTemplate("MapCard");
         card.AddComponent<RectTransform>().SizeDelta = CardSize;
-        Sliced(card, ArtNames.Panel, 0.9f);
+        UiElements.Sliced(card, ArtNames.Panel, 0.9f);
         var pictureAt = new Vector2(0f, 110f);
         var pictureSize = new Vector2(CardSize.X - 90f, 690f);
 
@@ -139,7 +139,7 @@ public static class MainMenuScene
             frame.AddComponent<Image>().Color = Palette.Ui.Ink;
             UiElements.Picture(UiElements.Element("Art", frame, Centre, Vector2.Zero, pictureSize), GameArt.Background(ArtNames.Maps[m]));
             var ribbon = UiElements.Element("Title", frame, Top, new Vector2(0f, -20f), new Vector2(520f, 150f));
-            Sliced(ribbon, ArtNames.Button("red", pressed: false), 0.9f);
+            UiElements.Sliced(ribbon, ArtNames.Button("red", pressed: false), 0.9f);
             UiElements.Text(UiElements.Element("Text", ribbon, Centre, new Vector2(0f, 8f), new Vector2(500f, 110f)), MAP.TITLE[m], 84f);
             frame.SetActive(false);
 
@@ -153,7 +153,7 @@ public static class MainMenuScene
         }
 
         var counter = UiElements.Element("StarCounter", card, Centre, new Vector2(0f, -180f), new Vector2(330f, 100f));
-        Sliced(counter, ArtNames.Button("grey", pressed: false), 0.7f).Color = Rgba.FromHex("#6B5A7A");
+        UiElements.Sliced(counter, ArtNames.Button("grey", pressed: false), 0.7f).Color = Rgba.FromHex("#6B5A7A");
         UiElements.Text(UiElements.Element("Text", counter, Centre, new Vector2(35f, 6f), new Vector2(220f, 80f)), "0/120", 62f);
         UiElements.Picture(UiElements.Element("Star", counter, new Vector2(0f, 0.5f), new Vector2(55f, 6f), new Vector2(80f)), Icon("star"));
         counter.SetActive(false);
@@ -181,7 +181,7 @@ public static class MainMenuScene
         var item = SceneObject.CreateTemplate("LevelButton");
         item.AddComponent<RectTransform>().SizeDelta = LevelCellSize;
         // A white face the button's state colours paint: blue while open, so its gold stars stand out, slate while locked.
-        Sliced(item, ArtNames.Button("white", pressed: false), 0.6f).RaycastTarget = true;
+        UiElements.Sliced(item, ArtNames.Button("white", pressed: false), 0.6f).RaycastTarget = true;
         var button = item.AddComponent<Button>();
         button.Interactable = false;
         button.Colors = ColorBlock.Default with
@@ -223,17 +223,12 @@ public static class MainMenuScene
         StarTotal(screen, new Vector2(1f, 1f), new Vector2(-190f, -90f));
 
         var view = UiElements.Element("ScrollView", screen, Centre, new Vector2(0f, -150f), new Vector2(1000f, 1360f));
-        Sliced(view, ArtNames.Panel, 0.9f);
+        UiElements.Sliced(view, ArtNames.Panel, 0.9f);
         var bg = UiElements.Element("BG", view, Centre, Vector2.Zero, new Vector2(950f, 1310f));
         UiElements.Picture(bg, GameArt.Background(ArtNames.Maps[0])).Color = new Rgba(200, 200, 210);
         var viewport = UiElements.Element("Viewport", view, Centre, Vector2.Zero, new Vector2(950f, 1310f));
         viewport.AddComponent<RectMask>();
-        var content = new SceneObject("Content", viewport);
-        var rect = content.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, 1310f);
+        var content = ScrollContent(viewport, 1310f);
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = LevelCellSize;
         grid.Columns = LevelColumns;
@@ -241,7 +236,7 @@ public static class MainMenuScene
         grid.Spacing = new Vector2(gap);
         grid.Padding = new Vector2((950f - LevelColumns * LevelCellSize.X - (LevelColumns - 1) * gap) / 2f, 30f);
         var scroll = view.AddComponent<ScrollRect>();
-        scroll.Content = rect;
+        scroll.Content = content.GetComponent<RectTransform>()!;
         scroll.Viewport = viewport.GetComponent<RectTransform>();
         scroll.Horizontal = false;
     }
@@ -256,7 +251,7 @@ public static class MainMenuScene
         UiElements.Picture(UiElements.Element("Icon", back, Centre, new Vector2(0f, 8f), new Vector2(90f)), Icon("arrow_left"));
 
         var preview = UiElements.Element("PreviewItem", screen, Top, new Vector2(0f, -560f), new Vector2(420f, 420f));
-        Sliced(preview, ArtNames.Panel, 0.9f);
+        UiElements.Sliced(preview, ArtNames.Panel, 0.9f);
         var skins = UiElements.Fill("Skin", preview);
         PreviewBase(skins);
         for (var s = 0; s < ArtNames.SkinCount; s++)
@@ -276,26 +271,21 @@ public static class MainMenuScene
         foreach (var (name, label, x) in new[] { ("SkinTab", "SKINS", -250f), ("PunchTab", "PUNCHES", 250f) })
         {
             var tab = UiElements.Element(name, view, Top, new Vector2(x, 70f), new Vector2(460f, 140f));
-            Sliced(tab, ArtNames.Button("orange", pressed: false), 0.8f);
+            UiElements.Sliced(tab, ArtNames.Button("orange", pressed: false), 0.8f);
             TextButton(UiElements.Fill("Btn", tab), "", "blue");
             UiElements.Text(UiElements.Element("Label", tab, Centre, new Vector2(0f, 8f), new Vector2(420f, 100f)), label, 64f);
         }
-        Sliced(view, ArtNames.Panel, 0.9f);
+        UiElements.Sliced(view, ArtNames.Panel, 0.9f);
         var viewport = UiElements.Element("Viewport", view, Centre, Vector2.Zero, new Vector2(950f, 810f));
         viewport.AddComponent<RectMask>();
-        var content = new SceneObject("Content", viewport);
-        var rect = content.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, 810f);
+        var content = ScrollContent(viewport, 810f);
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(280f, 320f);
         grid.Columns = 3;
         grid.Spacing = new Vector2(25f);
         grid.Padding = new Vector2(25f, 25f);
         var scroll = view.AddComponent<ScrollRect>();
-        scroll.Content = rect;
+        scroll.Content = content.GetComponent<RectTransform>()!;
         scroll.Viewport = viewport.GetComponent<RectTransform>();
         scroll.Horizontal = false;
     }
@@ -306,7 +296,7 @@ public static class MainMenuScene
         var stage = UiElements.Element("Base", group, Centre, Vector2.Zero, new Vector2(350f, 350f));
         stage.AddComponent<Image>().Color = new Rgba(43, 15, 30, 60);
         var badge = UiElements.Element("Badge", stage, new Vector2(0.5f, 0f), new Vector2(0f, 0f), new Vector2(250f, 64f));
-        Sliced(badge, ArtNames.Button("green", pressed: false), 0.6f);
+        UiElements.Sliced(badge, ArtNames.Button("green", pressed: false), 0.6f);
         UiElements.Text(UiElements.Element("Text", badge, Centre, new Vector2(0f, 4f), new Vector2(230f, 50f)), "EQUIPPED", 40f);
     }
 
@@ -328,7 +318,7 @@ public static class MainMenuScene
     {
         var item = SceneObject.CreateTemplate("ShopItem");
         item.AddComponent<RectTransform>().SizeDelta = new Vector2(280f, 320f);
-        Sliced(UiElements.Fill("Frame", item), ArtNames.Button("yellow", pressed: false), 0.6f);
+        UiElements.Sliced(UiElements.Fill("Frame", item), ArtNames.Button("yellow", pressed: false), 0.6f);
         var pictures = UiElements.Element("Pictures", item, Centre, new Vector2(0f, 30f), new Vector2(220f, 200f));
         var skins = UiElements.Fill("Skins", pictures);
         for (var s = 0; s < ArtNames.SkinCount; s++)
@@ -353,7 +343,7 @@ public static class MainMenuScene
         button.AddComponent<Image>().Color = Rgba.Transparent;
         button.AddComponent<Button>().Interactable = false;
         var mark = UiElements.Element("Equipped", item, Top, new Vector2(0f, -6f), new Vector2(200f, 56f));
-        Sliced(mark, ArtNames.Button("green", pressed: false), 0.5f);
+        UiElements.Sliced(mark, ArtNames.Button("green", pressed: false), 0.5f);
         UiElements.Text(UiElements.Element("Text", mark, Centre, new Vector2(0f, 4f), new Vector2(184f, 44f)), "EQUIPPED", 34f);
         mark.SetActive(false);
         var price = UiElements.Element("Price", item, new Vector2(0.5f, 0f), new Vector2(0f, 45f), new Vector2(220f, 70f));
@@ -378,7 +368,7 @@ public static class MainMenuScene
     private static void BuildCoinBar(SceneObject canvas)
     {
         var bar = UiElements.Element(MenuPaths.CoinBar, canvas, new Vector2(0f, 1f), new Vector2(200f, -90f), new Vector2(330f, 100f));
-        Sliced(bar, ArtNames.Button("grey", pressed: false), 0.7f).Color = Rgba.FromHex("#6B5A7A");
+        UiElements.Sliced(bar, ArtNames.Button("grey", pressed: false), 0.7f).Color = Rgba.FromHex("#6B5A7A");
         UiElements.Picture(UiElements.Element("Coin", bar, new Vector2(0f, 0.5f), new Vector2(50f, 6f), new Vector2(84f)), Icon("coin"));
         UiElements.Text(UiElements.Element("Text", bar, Centre, new Vector2(35f, 6f), new Vector2(220f, 80f)), "0", 62f);
     }
@@ -386,7 +376,7 @@ public static class MainMenuScene
     private static void StarTotal(SceneObject screen, Vector2 anchor, Vector2 position)
     {
         var total = UiElements.Element("TotalStar", screen, anchor, position, new Vector2(330f, 100f));
-        Sliced(total, ArtNames.Button("grey", pressed: false), 0.7f).Color = Rgba.FromHex("#6B5A7A");
+        UiElements.Sliced(total, ArtNames.Button("grey", pressed: false), 0.7f).Color = Rgba.FromHex("#6B5A7A");
         UiElements.Picture(UiElements.Element("Star", total, new Vector2(0f, 0.5f), new Vector2(50f, 6f), new Vector2(84f)), Icon("star"));
         UiElements.Text(UiElements.Element("Text", total, Centre, new Vector2(35f, 6f), new Vector2(220f, 80f)), "0/480", 58f);
     }
@@ -453,11 +443,11 @@ public static class MainMenuScene
     {
         var screen = UiElements.Fill(name, canvas);
         screen.AddComponent<Image>().Color = Veil;
-        Sliced(UiElements.Element("Panel", screen, Centre, Vector2.Zero, panelSize), ArtNames.Panel, 0.9f);
+        UiElements.Sliced(UiElements.Element("Panel", screen, Centre, Vector2.Zero, panelSize), ArtNames.Panel, 0.9f);
         if (heading != null)
         {
             var ribbon = UiElements.Element("Heading", screen, Centre, new Vector2(0f, panelSize.Y / 2f - 10f), new Vector2(560f, 150f));
-            Sliced(ribbon, ArtNames.Button("purple", pressed: false), 0.9f);
+            UiElements.Sliced(ribbon, ArtNames.Button("purple", pressed: false), 0.9f);
             UiElements.Text(UiElements.Element("Text", ribbon, Centre, new Vector2(0f, 8f), new Vector2(540f, 110f)), heading, 80f);
         }
         return screen;
@@ -466,7 +456,7 @@ public static class MainMenuScene
     /// <summary>A bevelled button face with a label; the face sinks while pressed.</summary>
     private static SceneObject TextButton(SceneObject element, string label, string colour, float size = 72f, float labelOffset = 0f)
     {
-        Sliced(element, ArtNames.Button(colour, pressed: false), 0.8f).RaycastTarget = true;
+        UiElements.Sliced(element, ArtNames.Button(colour, pressed: false), 0.8f).RaycastTarget = true;
         element.AddComponent<Button>();
         if (label.Length > 0)
         {
@@ -477,15 +467,17 @@ public static class MainMenuScene
         return element;
     }
 
-    private static SlicedImage Sliced(SceneObject element, string art, float borderScale)
+
+    /// <summary>A scroll list's content: as wide as its viewport, hanging from its top edge.</summary>
+    private static SceneObject ScrollContent(SceneObject viewport, float height)
     {
-        var image = element.AddComponent<SlicedImage>();
-        image.Sprite = GameArt.Sprite(art);
-        if (GameArt.Library.Get(art).Slice is { } slice)
-            image.Border = new Vector4(slice.Left, slice.Bottom, slice.Right, slice.Top);
-        image.BorderScale = borderScale;
-        image.RaycastTarget = false;
-        return image;
+        var content = new SceneObject("Content", viewport);
+        var rect = content.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, height);
+        return content;
     }
 
     private static Sprite Icon(string name) => GameArt.Sprite(ArtNames.Icon(name));

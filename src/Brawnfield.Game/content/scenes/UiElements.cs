@@ -43,6 +43,18 @@ public static class UiElements
         return image;
     }
 
+    /// <summary>A nine-slice picture of the art entry, its corners kept at <paramref name="borderScale"/>; it takes no clicks.</summary>
+    public static SlicedImage Sliced(SceneObject element, string art, float borderScale)
+    {
+        var image = element.AddComponent<SlicedImage>();
+        image.Sprite = GameArt.Sprite(art);
+        if (GameArt.Library.Get(art).Slice is { } slice)
+            image.Border = new Vector4(slice.Left, slice.Bottom, slice.Right, slice.Top);
+        image.BorderScale = borderScale;
+        image.RaycastTarget = false;
+        return image;
+    }
+
     public static Label Text(SceneObject element, string text, float size, Rgba? colour = null)
     {
         var label = element.AddComponent<Label>();
