@@ -48,7 +48,7 @@ public class MenuWindowTests
     [WindowFact]
     public void Music_switched_off_stays_off_after_a_restart()
     {
-        (byte R, byte G, byte B) off;
+        (byte R, byte G, byte B) on, off;
         int stored;
         using (var game = GameProcess.Start("--scene", SceneNames.MainMenu))
         {
@@ -56,7 +56,7 @@ public class MenuWindowTests
             game.QuickClick(SettingButton.X, SettingButton.Y);
             var before = game.WaitForShot("menu-music-on", Patience, SettingScreen);
             Assert.True(before != null, "the settings screen never opened");
-            var on = before!.At(MusicSwitch.X, MusicSwitch.Y);
+            on = before!.At(MusicSwitch.X, MusicSwitch.Y);
             game.QuickClick(MusicSwitch.X, MusicSwitch.Y);
             Assert.True(WaitForStored(game, SAVE.STATUS_OF_MUSIC, 0), "the music switch stored no off");
             var after = game.WaitForShot("menu-music-off", Patience, shot => Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), on) > 60);
@@ -72,7 +72,10 @@ public class MenuWindowTests
         Assert.True(again.WaitForShot("menu-music-map-again", Patience, MapScreen) != null, "the map screen never showed after the restart");
         again.QuickClick(SettingButton.X, SettingButton.Y);
         Assert.True(again.WaitForShot("menu-music-still-off", Patience,
-            shot => SettingScreen(shot) && Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), off) < 30) != null,
+            // The off face was caught with the pointer over it (hover tint); here the pointer is elsewhere, so the
+            // switch counts as off when it is far from the on face and nearer the off one.
+            shot => SettingScreen(shot) && Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), on) > 60
+                && Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), off) < Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), on)) != null,
             "after the restart the music switch did not show off");
         again.Close();
         Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(15)));
