@@ -31,8 +31,9 @@ public sealed class Tornado : Component
         {
             "up" => a is >= 0f and <= 180f ? power : -power,
             "down" => a is >= 0f and <= 180f ? -power : power,
-            "left" => a is >= 90f and <= 270f ? -power : power,
-            "right" => a is >= 90f and <= 270f ? power : -power,
+            // Upward flights (90..270) turn left as the angle grows, downward ones as it shrinks.
+            "left" => a is >= 90f and <= 270f ? power : -power,
+            "right" => a is >= 90f and <= 270f ? -power : power,
             _ => 0f,
         };
     }

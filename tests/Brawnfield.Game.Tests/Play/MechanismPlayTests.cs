@@ -84,8 +84,8 @@ public class MechanismPlayTests
         // direction, punch group rotation in degrees, turn as a multiple of the power
         { "up", 90f, 1f }, { "up", 270f, -1f }, { "up", 180f, 1f }, { "up", 0f, 1f }, { "up", -90f, -1f }, { "up", 450f, 1f },
         { "down", 90f, -1f }, { "down", 270f, 1f }, { "down", 180f, -1f }, { "down", 0f, -1f },
-        { "left", 180f, -1f }, { "left", 90f, -1f }, { "left", 270f, -1f }, { "left", 0f, 1f }, { "left", 300f, 1f },
-        { "right", 180f, 1f }, { "right", 90f, 1f }, { "right", 270f, 1f }, { "right", 0f, -1f }, { "right", 45f, -1f },
+        { "left", 180f, 1f }, { "left", 90f, 1f }, { "left", 270f, 1f }, { "left", 0f, -1f }, { "left", 300f, -1f },
+        { "right", 180f, -1f }, { "right", 90f, -1f }, { "right", 270f, -1f }, { "right", 0f, 1f }, { "right", 45f, 1f },
         { "sideways", 90f, 0f }, { "", 270f, 0f },
     };
 
