@@ -306,7 +306,8 @@ public static class HeadlessVerbs
         var output = new object();
         Parallel.ForEach(levels, level =>
         {
-            var solved = solver.Solve(level, stop.Token);
+            var solved = solver.Solve(level, stop.Token, out var onePunchWins);
+            var straightWins = $"{onePunchWins} of {LevelSolver.OnePunchDirections} straight punches win";
             lock (output)
             {
                 if (solved != null)
@@ -314,12 +315,12 @@ public static class HeadlessVerbs
                     Directory.CreateDirectory(Path.GetDirectoryName(check.SolutionFile(level))!);
                     File.WriteAllText(check.SolutionFile(level), LevelSolver.ToJson(solved.Script));
                     Console.WriteLine(string.Create(CultureInfo.InvariantCulture,
-                        $"level {level}: {solved.Result.Stars} stars in {solved.Result.Frames} frames, {solved.Margin}, {solved.Attempts} attempts in {solved.Elapsed.TotalSeconds:0.0} s"));
+                        $"level {level}: {solved.Result.Stars} stars in {solved.Result.Frames} frames, {solved.Margin}, {solved.Attempts} attempts in {solved.Elapsed.TotalSeconds:0.0} s, {straightWins}"));
                     done++;
                 }
                 else if (!stop.IsCancellationRequested)
                 {
-                    Console.WriteLine($"level {level}: no robust solution found");
+                    Console.WriteLine($"level {level}: no robust solution found, {straightWins}");
                     unsolved++;
                     done++;
                 }

@@ -8,12 +8,15 @@ namespace Brawnfield.Game.LevelTools;
 
 /// <summary>
 /// Finds a stick script that wins a level by playing it: every attempt is a fresh headless run of the real game.
-/// It sweeps one punch over every direction, then, when none wins, two punches over a coarser grid of
-/// directions. It orders the wins by most stars and then fewest frames (of one punch, only those whose neighbouring
+/// It sweeps one punch over every direction; when none wins robustly, one punch turned once in flight over a
+/// coarser grid of both directions and the turn's timing; then two punches over a coarser grid of directions.
+/// It orders the wins by most stars and then fewest frames (of one straight punch, only those whose neighbouring
 /// directions win as well: the middle of a window, not its edge) and keeps the first that
-/// <see cref="LevelCheck.Margin"/> finds robust, measuring at most <see cref="MarginChecks"/>.
+/// <see cref="LevelCheck.Margin"/> finds robust, measuring at most <see cref="MarginChecks"/> per stage.
 /// </summary>
-public sealed class LevelSolver(string levelsFolder)
+/// <param name="turnDirections">Directions in the turned punch's grid, for the launch and the turn alike.</param>
+/// <param name="turnDelays">When the turned punch swings, in frames after its launch.</param>
+public sealed class LevelSolver(string levelsFolder, int turnDirections = LevelSolver.TurnDirections, IReadOnlyList<int>? turnDelays = null)
 {
     /// <summary>The first punch fires a little after the level's first second, when the punch starts listening.</summary>
     public const int FirstFire = 70;
@@ -29,34 +32,56 @@ public sealed class LevelSolver(string levelsFolder)
     /// <summary>One punch: every 2.5 degrees.</summary>
     public const int OnePunchDirections = 144;
 
+    /// <summary>A turned punch: every 10 degrees for the launch and for the turn.</summary>
+    public const int TurnDirections = 36;
+
+    /// <summary>Frames after the launch at which a turned punch's stick swings to its second direction.</summary>
+    public static readonly IReadOnlyList<int> TurnDelays = [8, 16, 24, 32, 44];
+
     /// <summary>Two punches: every 10 degrees for each.</summary>
     public const int TwoPunchDirections = 36;
 
-    /// <summary>How many of a sweep's best wins have their margin measured before the sweep gives up.</summary>
+    /// <summary>How many of a stage's best wins have their margin measured before the stage gives up.</summary>
     public const int MarginChecks = 24;
 
     private readonly LevelCheck check = new(levelsFolder);
+    private readonly IReadOnlyList<int> turnDelays = turnDelays ?? TurnDelays;
     private long attempts;
 
     /// <summary>Attempts played so far, over every level.</summary>
     public long Attempts => Interlocked.Read(ref attempts);
 
-    /// <summary>The best robust solution found, or null when none (or when stopped).</summary>
-    public SolvedLevel? Solve(int level, CancellationToken stop)
+    /// <summary>
+    /// The best robust solution found, or null when none (or when stopped). <paramref name="onePunchWins"/> counts
+    /// the straight one-punch directions that win: a puzzle that most of them win is no puzzle.
+    /// </summary>
+    public SolvedLevel? Solve(int level, CancellationToken stop, out int onePunchWins)
     {
         var clock = Stopwatch.StartNew();
-        var one = Sweep(level, OnePunchDirections, 1, stop);
+        var one = Sweep(OnePunchDirections, cell => Straight(level, [cell], OnePunchDirections, null), stop);
+        onePunchWins = one.Count(r => r is { Win: true });
         // 2.5 degrees is about 0.04 on the stick: a win whose neighbours win too is likely robust.
-        var solved = Pick(level, one, OnePunchDirections, 1, requireNeighbours: true, stop);
-        AttemptResult?[] two = [];
+        var solved = Pick(one, cell => Straight(level, [cell], OnePunchDirections, one[cell]!.Stars),
+            cell => NeighboursWin(cell, one, OnePunchDirections, 1), stop);
+        var played = Played(one);
+        var turnCells = turnDirections * turnDirections * turnDelays.Count;
         if (solved == null && !stop.IsCancellationRequested)
         {
-            two = Sweep(level, TwoPunchDirections, 2, stop);
+            var turned = Sweep(turnCells, cell => Turned(level, cell, null), stop);
+            solved = Pick(turned, cell => Turned(level, cell, turned[cell]!.Stars), _ => true, stop);
+            played += Played(turned);
+        }
+        if (solved == null && !stop.IsCancellationRequested)
+        {
+            var two = Sweep(TwoPunchDirections * TwoPunchDirections,
+                cell => Straight(level, Directions(cell, TwoPunchDirections, 2), TwoPunchDirections, null), stop);
             // 10 degrees is far more than a robust solution needs to keep: only the margin decides.
-            solved = Pick(level, two, TwoPunchDirections, 2, requireNeighbours: false, stop);
+            solved = Pick(two, cell => Straight(level, Directions(cell, TwoPunchDirections, 2), TwoPunchDirections, two[cell]!.Stars),
+                _ => true, stop);
+            played += Played(two);
         }
         return solved is { } found && !stop.IsCancellationRequested
-            ? new SolvedLevel(level, found.Script, found.Result, found.Margin, Played(one) + Played(two), clock.Elapsed)
+            ? new SolvedLevel(level, found.Script, found.Result, found.Margin, played, clock.Elapsed)
             : null;
     }
 
@@ -84,17 +109,16 @@ public sealed class LevelSolver(string levelsFolder)
         return text.ToString();
     }
 
-    /// <summary>Every script of the grid (one index per punch) and how it ends.</summary>
-    private AttemptResult?[] Sweep(int level, int directions, int punches, CancellationToken stop)
+    /// <summary>Every script of a grid and how it ends.</summary>
+    private AttemptResult?[] Sweep(int cells, Func<int, InputScript> scriptOf, CancellationToken stop)
     {
-        var cells = (int)Math.Pow(directions, punches);
         var results = new AttemptResult?[cells];
         try
         {
             Parallel.For(0, cells, new ParallelOptions { CancellationToken = stop }, cell =>
             {
-                var script = Script(level, Directions(cell, directions, punches), directions, null);
-                results[cell] = check.Play(level, script, script.LastFrame + WatchAfterLastPunch);
+                var script = scriptOf(cell);
+                results[cell] = check.Play(script.Level!.Value, script, script.LastFrame + WatchAfterLastPunch);
                 Interlocked.Increment(ref attempts);
             });
         }
@@ -105,10 +129,10 @@ public sealed class LevelSolver(string levelsFolder)
     }
 
     private (InputScript Script, AttemptResult Result, SolutionMargin Margin)? Pick(
-        int level, AttemptResult?[] results, int directions, int punches, bool requireNeighbours, CancellationToken stop)
+        AttemptResult?[] results, Func<int, InputScript> scriptOf, Func<int, bool> eligible, CancellationToken stop)
     {
         var candidates = Enumerable.Range(0, results.Length)
-            .Where(cell => results[cell] is { Win: true } && (!requireNeighbours || NeighboursWin(cell, results, directions, punches)))
+            .Where(cell => results[cell] is { Win: true } && eligible(cell))
             .OrderByDescending(cell => results[cell]!.Stars)
             .ThenBy(cell => results[cell]!.Frames)
             .Take(MarginChecks);
@@ -116,11 +140,10 @@ public sealed class LevelSolver(string levelsFolder)
         {
             if (stop.IsCancellationRequested)
                 return null;
-            var result = results[cell]!;
-            var script = Script(level, Directions(cell, directions, punches), directions, result.Stars);
-            var margin = check.Margin(level, script);
+            var script = scriptOf(cell);
+            var margin = check.Margin(script.Level!.Value, script);
             if (margin.Robust)
-                return (script, result, margin);
+                return (script, results[cell]!, margin);
         }
         return null;
     }
@@ -154,7 +177,7 @@ public sealed class LevelSolver(string levelsFolder)
         indices.Reverse().Aggregate(0, (cell, index) => cell * directions + index);
 
     /// <summary>The punches along the given directions, each held for <see cref="HoldFrames"/> and let go.</summary>
-    private static InputScript Script(int level, int[] indices, int directions, int? stars)
+    private static InputScript Straight(int level, int[] indices, int directions, int? stars)
     {
         var steps = new List<InputStep>();
         for (var punch = 0; punch < indices.Length; punch++)
@@ -163,6 +186,21 @@ public sealed class LevelSolver(string levelsFolder)
             steps.Add(new InputStep(fire, Stick(indices[punch], directions), false));
             steps.Add(new InputStep(fire + HoldFrames, Vector2.Zero, true));
         }
+        return new InputScript(steps, level, stars);
+    }
+
+    /// <summary>One punch launched one way and, while it flies, steered the other way until let go.</summary>
+    private InputScript Turned(int level, int cell, int? stars)
+    {
+        var launch = cell % turnDirections;
+        var turn = cell / turnDirections % turnDirections;
+        var delay = turnDelays[cell / (turnDirections * turnDirections)];
+        List<InputStep> steps =
+        [
+            new(FirstFire, Stick(launch, turnDirections), false),
+            new(FirstFire + delay, Stick(turn, turnDirections), false),
+            new(FirstFire + delay + HoldFrames, Vector2.Zero, true),
+        ];
         return new InputScript(steps, level, stars);
     }
 
