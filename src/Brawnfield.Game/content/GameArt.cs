@@ -11,7 +11,7 @@ public static class GameArt
     private static ArtCache? cache;
     private static readonly Lazy<ArtLibrary> Shared = new(() => new ArtLibrary(cache));
     private static readonly ConcurrentDictionary<(string, int), Sprite> Sprites = new();
-    private static readonly ConcurrentDictionary<string, Sprite> Backgrounds = new();
+    private static readonly ConcurrentDictionary<(string, int), Sprite> Backgrounds = new();
 
     public static ArtLibrary Library => Shared.Value;
 
@@ -31,7 +31,8 @@ public static class GameArt
     {
         Library.DrawAll(parallel: true);
         foreach (var map in ArtNames.Maps)
-            Background(map).Image.Paint();
+            for (var backdrop = 0; backdrop < ArtNames.BackdropCount; backdrop++)
+                Background(map, backdrop).Image.Paint();
     });
 
     /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>
@@ -50,12 +51,15 @@ public static class GameArt
         return new Sprite(image, 0, 0, image.Width, image.Height, new Vector2(entry.Pivot.X, 1f - entry.Pivot.Y), entry.PixelsPerUnit);
     }
 
-    /// <summary>A map's backdrop sized to cover the whole 7 × 12.44 unit view (and a little more for tall windows).</summary>
-    public static Sprite Background(string map) => Backgrounds.GetOrAdd(map, m =>
+    /// <summary>Backdrop 0 to 3 of a map, sized to cover the whole 7 × 12.44 unit view (and a little more for tall windows).</summary>
+    public static Sprite Background(string map, int backdrop) => Backgrounds.GetOrAdd((map, backdrop), key =>
     {
-        var image = Library.Background(m, 540, 1080);
+        var image = Library.Background(key.Item1, key.Item2, 540, 1080);
         return Platform.Rendering.Sprite.Whole(image, image.Width / 7.2f);
     });
+
+    /// <summary>The map's own backdrop (0): its card, its level list and its screens.</summary>
+    public static Sprite Background(string map) => Background(map, 0);
 
     /// <summary>Art material names for the level file's materials.</summary>
     public static string MaterialArt(Levels.Material material) => material switch

@@ -40,7 +40,7 @@ public sealed class ArtLibraryTests
     [InlineData("fist/3", 90, 70, 1)]
     [InlineData("icon/star", 128, 128, 1)]
     [InlineData("enemy/HELL/win", 224, 224, 2)]
-    [InlineData("background/JUNGLE", 1080, 1920, 1)]
+    [InlineData("background/JUNGLE/2", 1080, 1920, 1)]
     [InlineData("splash", 1080, 1920, 1)]
     [InlineData("breakable/ARENA", 512, 512, 1)]
     public void Entries_have_their_world_size_at_160_pixels_per_unit(string name, int width, int height, int frames)
@@ -92,6 +92,7 @@ public sealed class ArtLibraryTests
         Assert.Contains("nope", Assert.Throws<KeyNotFoundException>(() => Art.Get("nope")).Message);
         Assert.Throws<ArgumentException>(() => Art.Background("MOON", 10, 10));
         Assert.Throws<ArgumentOutOfRangeException>(() => Art.Background("HELL", 0, 10));
+        Assert.Throws<ArgumentOutOfRangeException>(() => Art.Background("HELL", ArtNames.BackdropCount, 10, 10));
         Assert.Throws<ArgumentOutOfRangeException>(() => Art.Block("wood", 0, 1));
         Assert.Equal((160, 80), (Art.Block("wood", 1, 0.5f).Image.Width, Art.Block("wood", 1, 0.5f).Image.Height));
     }

@@ -15,7 +15,7 @@ namespace Brawnfield.Game.Content.Art;
 /// e.AnchorOffset("Shoulder")  // the same point in world units from the pivot, y up
 /// e.Slice           // nine-slice borders for panels, buttons, blocks, ground; null otherwise
 /// e.Tileable        // seamless textures (breakable scenery) that repeat and carry no outline
-/// art.Background("JUNGLE", 540, 960)               // a background or splash at any pixel size
+/// art.Background("JUNGLE", 2, 540, 960)            // backdrop 2 of a map (or the splash) at any pixel size
 /// </code>
 ///
 /// Asking for an entry paints nothing: its sizes, pivot and anchors are there at once, and its pixels are painted
@@ -77,8 +77,11 @@ public sealed class ArtLibrary
     /// <summary>Every entry name, in a stable order.</summary>
     public IReadOnlyList<string> Names => names;
 
-    /// <summary>The map's background at any pixel size (the entry holds the 1080 × 1920 reference at this scale), painted on first use.</summary>
-    public Platform.Rendering.PixelImage Background(string map, int width, int height) => backgrounds.Picture(Palette.ForMap(map), width, height);
+    /// <summary>Backdrop 0 to 3 of a map at any pixel size (the entries hold the 1080 × 1920 reference at this scale), painted on first use.</summary>
+    public Platform.Rendering.PixelImage Background(string map, int backdrop, int width, int height) => backgrounds.Picture(Palette.ForMap(map), backdrop, width, height);
+
+    /// <summary>The map's own backdrop (0), as its card shows it.</summary>
+    public Platform.Rendering.PixelImage Background(string map, int width, int height) => Background(map, 0, width, height);
 
     /// <summary>The splash title card at any pixel size, painted on first use.</summary>
     public Platform.Rendering.PixelImage Splash(int width, int height) => splash.Picture(width, height);

@@ -53,7 +53,10 @@ public static class ArtNames
     public static string Ground(string map) => $"ground/{map}";
     public static string Wall(string map) => $"wall/{map}";
     public static string Breakable(string map) => $"breakable/{map}";
-    public static string Background(string map) => $"background/{map}";
+    /// <summary>Each map has this many backdrops; a level file picks one (0 is the map's own, shown on its card).</summary>
+    public const int BackdropCount = 4;
+
+    public static string Background(string map, int backdrop) => $"background/{map}/{backdrop}";
 
     public const string Dynamite = "prop/dynamite";
     public const string Barrel = "prop/barrel";

@@ -73,7 +73,7 @@ public sealed class LevelBuilder
         var backdrop = new SceneObject("Background", world);
         backdrop.Transform.LocalScale = new Vector2(BackdropOverscan);
         var backdropRenderer = backdrop.AddComponent<SpriteRenderer>();
-        backdropRenderer.Sprite = GameArt.Background(map);
+        backdropRenderer.Sprite = GameArt.Background(map, level.Background);
         backdropRenderer.SortingOrder = BackgroundOrder;
 
         SoundObjects.CreateSoundManager(SoundLibrary.Shared);

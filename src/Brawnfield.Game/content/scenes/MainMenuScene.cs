@@ -43,7 +43,7 @@ public static class MainMenuScene
         menu.MapTemplate = MapCard();
         menu.LevelTemplate = LevelButton();
         menu.ItemTemplate = ShopItem();
-        menu.LevelBG = ArtNames.Maps.Select(GameArt.Background).ToList();
+        menu.LevelBG = ArtNames.Maps.Select(map => GameArt.Background(map)).ToList();
         menu.checkedIcon = [GameArt.Sprite(ArtNames.Toggle(false)), GameArt.Sprite(ArtNames.Toggle(true))];
         menu.fbLogged = GameArt.Sprite(ArtNames.Button("green", pressed: false));
 
