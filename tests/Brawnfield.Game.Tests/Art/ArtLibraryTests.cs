@@ -42,7 +42,7 @@ public sealed class ArtLibraryTests
     [InlineData("enemy/HELL/win", 224, 224, 2)]
     [InlineData("background/JUNGLE/2", 1080, 1920, 1)]
     [InlineData("splash", 1080, 1920, 1)]
-    [InlineData("breakable/ARENA", 512, 512, 1)]
+    [InlineData("breakable/sandstone", 512, 512, 1)]
     public void Entries_have_their_world_size_at_160_pixels_per_unit(string name, int width, int height, int frames)
     {
         var entry = Art.Get(name);
@@ -54,7 +54,7 @@ public sealed class ArtLibraryTests
     public void Drawing_is_deterministic()
     {
         var fresh = new ArtLibrary();
-        foreach (var name in new[] { "character/12/win", "enemy/DESERT/idle", "breakable/HELL", "block/wood", "icon/gear", "punch/13/hit", "prop/tornado" })
+        foreach (var name in new[] { "character/12/win", "enemy/DESERT/idle", "breakable/rock", "block/wood", "icon/gear", "punch/13/hit", "prop/tornado" })
             Assert.True(fresh.Get(name).Frames.Zip(Art.Get(name).Frames).All(f => f.First.Pixels.AsSpan().SequenceEqual(f.Second.Pixels)), name);
         Assert.Equal(fresh.Background("ARENA", 90, 160).Pixels, fresh.Background("ARENA", 90, 160).Pixels);
     }

@@ -13,7 +13,7 @@ public class HeadlessArtTests
     // Level 1 has no breakable scenery: nothing is painted.
     [InlineData(1, 0)]
     // Level 5's scenery takes its collider from its picture's alpha, and its dynamite cuts it with the stamp's
-    // alpha: the map's breakable texture and the explosion stamp are painted, nothing else.
+    // alpha: its material's breakable texture and the explosion stamp are painted, nothing else.
     [InlineData(5, 2)]
     public void A_solution_played_headless_paints_only_what_the_simulation_reads(int level, int expectedPainted)
     {

@@ -55,6 +55,7 @@ public sealed class ArtLibrary
             new EnemyPainter(scale, Pictures),
             new PrincessPainter(scale, Pictures),
             blocks,
+            new BreakablePainter(scale, Pictures),
             new PropPainter(scale, Pictures),
             new EffectPainter(scale, Pictures),
             new InterfacePainter(scale, Pictures),

@@ -52,7 +52,8 @@ public static class ArtNames
 
     public static string Ground(string map) => $"ground/{map}";
     public static string Wall(string map) => $"wall/{map}";
-    public static string Breakable(string map) => $"breakable/{map}";
+    /// <summary>The seamless texture breakable scenery of a material is cut from (one of <see cref="Materials"/>).</summary>
+    public static string Breakable(string material) => $"breakable/{material}";
     /// <summary>Each map has this many backdrops; a level file picks one (0 is the map's own, shown on its card).</summary>
     public const int BackdropCount = 4;
 

@@ -5,12 +5,11 @@ namespace Brawnfield.Game.Content.Art;
 
 /// <summary>
 /// Blocks of every material, ground and wall per map (nine-slice entries of 1 × 1 unit, or drawn at
-/// an exact size with <see cref="DrawBlock"/>), and the big seamless breakable-scenery textures.
+/// an exact size with <see cref="DrawBlock"/>).
 /// </summary>
 internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private const float Unit = 1f;
-    private const float BreakableUnits = 3.2f;
 
     public static Rgba MaterialColour(string material) => material switch
     {
@@ -52,7 +51,6 @@ internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Pain
             var p = map;
             yield return (ArtNames.Ground(p), () => Single(ArtNames.Ground(p), Unit, Unit, Vector2.Zero, c => DrawBlock(c, GroundMaterial(p), Unit, Unit, p), slice: new NineSlice(border, (int)(border * 1.4f), border, border)));
             yield return (ArtNames.Wall(p), () => Single(ArtNames.Wall(p), Unit, Unit, Vector2.Zero, c => DrawBlock(c, GroundMaterial(p), Unit, Unit, null), slice: slice));
-            yield return (ArtNames.Breakable(p), () => Breakable(p));
         }
     }
 
@@ -203,49 +201,5 @@ internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Pain
                 c.Fill(Shape.Polygon(Contours.SmoothOpen([V(-0.1f, 0.12f), V(w * 0.3f, 0.06f), V(w * 0.6f, 0.13f), V(w + 0.1f, 0.07f)]).Concat([V(w + 0.1f, -0.1f), V(-0.1f, -0.1f)])), Tones.Lighter(Palette.Desert.Ground, 0.35f));
                 break;
         }
-    }
-
-    /// <summary>A big seamless texture for breakable scenery: features wrap across the edges.</summary>
-    private ArtEntry Breakable(string map)
-    {
-        var layout = Frame(BreakableUnits, BreakableUnits, 0, 0);
-        var image = Deferred(ArtNames.Breakable(map), layout.Width, layout.Height, () =>
-        {
-            var p = Palette.ForMap(map);
-            using var frame = Frame(BreakableUnits, BreakableUnits, 0, 0);
-            var c = frame.Canvas;
-            var s = BreakableUnits;
-            var material = map switch { "HELL" => "basalt", "JUNGLE" => "earth", "ARENA" => "sandstone", _ => "clay" };
-            var colour = MaterialColour(material);
-            c.FillAll(colour);
-            foreach (var dx in new[] { -s, 0, s })
-                foreach (var dy in new[] { -s, 0, s })
-                {
-                    c.Save();
-                    c.Translate(dx, dy);
-                    var local = new Random(StableHash.Of("breakable" + map));
-                    for (var i = 0; i < 60; i++)
-                    {
-                        var x = (float)local.NextDouble() * s;
-                        var y = (float)local.NextDouble() * s;
-                        var r = 0.05f + 0.18f * (float)local.NextDouble();
-                        var tone = i % 3 == 0 ? Tones.Lighter(colour, 0.2f) : Tones.Shadow(colour);
-                        c.Fill(Shape.Blob(V(x - r, y), V(x - r * 0.3f, y - r * 0.8f), V(x + r, y - r * 0.4f), V(x + r * 0.8f, y + r * 0.6f), V(x - r * 0.2f, y + r * 0.8f)), Tones.Alpha(tone, 0.8f));
-                    }
-                    for (var i = 0; i < 6; i++)
-                    {
-                        var x = (float)local.NextDouble() * s;
-                        var y = (float)local.NextDouble() * s;
-                        var accent = map switch { "HELL" => p.Accent, "JUNGLE" => Palette.Jungle.Extra, "ARENA" => Palette.Arena.Block, _ => Palette.Desert.Accent2 };
-                        var pts = new List<Vector2> { V(x, y) };
-                        for (var k = 0; k < 4; k++)
-                            pts.Add(pts[^1] + V(0.2f + 0.2f * (float)local.NextDouble(), -0.15f + 0.3f * (float)local.NextDouble()));
-                        c.Fill(Shape.Stroke(Contours.SmoothOpen(pts), map == "HELL" ? 0.035f : 0.05f), Tones.Alpha(accent, 0.85f));
-                    }
-                    c.Restore();
-                }
-            return frame.Image;
-        });
-        return new ArtEntry(ArtNames.Breakable(map), [image], Vector2.Zero, Scale.PixelsPerUnit, tileable: true);
     }
 }

@@ -217,7 +217,7 @@ public sealed class LevelBuilder
         var ppu = 100f;
         var width = Math.Max(1, (int)MathF.Round(scenery.Size.X * ppu));
         var height = Math.Max(1, (int)MathF.Round(scenery.Size.Y * ppu));
-        var picture = SceneryPicture(width, height, scenery.Mask, ppu);
+        var picture = SceneryPicture(width, height, scenery.Mask, GameArt.MaterialArt(scenery.Material), ppu);
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = Sprite.Whole(picture, ppu);
         renderer.SortingOrder = SceneryOrder;
@@ -226,15 +226,15 @@ public sealed class LevelBuilder
     }
 
     /// <summary>
-    /// The map's breakable texture tiled over the piece, cut to its outline, with a dark rim; painted on first use.
+    /// Its material's breakable texture tiled over the piece, cut to its outline, with a dark rim; painted on first use.
     /// Its alpha is the piece's collider, so a level with scenery paints this (and the texture) even headless.
     /// </summary>
-    private PixelImage SceneryPicture(int width, int height, SceneryMask mask, float ppu) =>
-        new(width, height, () => PaintScenery(width, height, mask, ppu));
+    private static PixelImage SceneryPicture(int width, int height, SceneryMask mask, string material, float ppu) =>
+        new(width, height, () => PaintScenery(width, height, mask, material, ppu));
 
-    private Rgba[] PaintScenery(int width, int height, SceneryMask mask, float ppu)
+    private static Rgba[] PaintScenery(int width, int height, SceneryMask mask, string material, float ppu)
     {
-        var texture = GameArt.Library.Get(ArtNames.Breakable(map)).Image;
+        var texture = GameArt.Library.Get(ArtNames.Breakable(material)).Image;
         var picture = new PixelImage(width, height);
         var rim = Palette.Ui.Ink;
         for (var y = 0; y < height; y++)
