@@ -27,16 +27,17 @@ internal sealed class PlayedLevel : IDisposable
     private readonly string folder;
     private InputScript stick = new([]);
 
-    public PlayedLevel(string json)
+    /// <summary>The level as file <paramref name="number"/>, whose map (a 40-level run) sets its look.</summary>
+    public PlayedLevel(string json, int number = 1)
     {
         folder = Path.Combine(Path.GetTempPath(), "brawnfield-play-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        File.WriteAllText(LevelLoader.FileFor(folder, 1), json);
-        var loaded = LevelLoader.Load(LevelLoader.FileFor(folder, 1));
+        File.WriteAllText(LevelLoader.FileFor(folder, number), json);
+        var loaded = LevelLoader.Load(LevelLoader.FileFor(folder, number));
         try
         {
             Assert.True(loaded.Succeeded, "fixture level is invalid:\n" + loaded.Describe());
-            Player = new LevelPlayer(1, new SettingsStore(), levelsFolder: folder);
+            Player = new LevelPlayer(number, new SettingsStore(), levelsFolder: folder);
             Assert.NotNull(GameManager.GetInstance());
         }
         catch
@@ -47,7 +48,7 @@ internal sealed class PlayedLevel : IDisposable
     }
 
     /// <summary>A level file around the given top-level fields (without the format field).</summary>
-    public static PlayedLevel Of(string fields) => new("{ \"format\": 1, " + fields + " }");
+    public static PlayedLevel Of(string fields, int number = 1) => new("{ \"format\": 1, " + fields + " }", number);
 
     public LevelPlayer Player { get; } = null!;
     public int Frame => Player.Engine.Time.FrameCount;
