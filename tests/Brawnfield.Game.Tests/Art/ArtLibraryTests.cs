@@ -54,7 +54,7 @@ public sealed class ArtLibraryTests
     public void Drawing_is_deterministic()
     {
         var fresh = new ArtLibrary();
-        foreach (var name in new[] { "character/12/win", "enemy/DESERT/idle", "breakable/rock", "block/wood", "icon/gear", "punch/13/hit", "prop/tornado" })
+        foreach (var name in new[] { "character/12/win", "enemy/DESERT/idle", "breakable/rock", "block/wood", "icon/gear", "punch/13/hit", "prop/tornado/HELL" })
             Assert.True(fresh.Get(name).Frames.Zip(Art.Get(name).Frames).All(f => f.First.Pixels.AsSpan().SequenceEqual(f.Second.Pixels)), name);
         Assert.Equal(fresh.Background("ARENA", 90, 160).Pixels, fresh.Background("ARENA", 90, 160).Pixels);
     }

@@ -32,12 +32,18 @@ public sealed class MapLookTests
     [InlineData("enemy")]
     [InlineData("princess")]
     [InlineData("ground")]
-    public void Each_map_has_its_own_characters_and_ground(string kind)
+    [InlineData("switch")]
+    [InlineData("gate")]
+    [InlineData("tornado")]
+    public void Each_map_has_its_own_characters_ground_and_props(string kind)
     {
         var pictures = ArtNames.Maps.Select(map => kind switch
         {
             "enemy" => Art.Get(ArtNames.Enemy(map, ArtNames.Idle)).Image,
             "princess" => Art.Get(ArtNames.Princess(map, ArtNames.Idle)).Image,
+            "switch" => Art.Get(ArtNames.Switch(map)).Image,
+            "gate" => Art.Get(ArtNames.Gate(map)).Image,
+            "tornado" => Art.Get(ArtNames.Tornado(map)).Image,
             _ => Art.Ground(map, 1.5f, 0.5f).Image,
         }).ToList();
         for (var a = 0; a < pictures.Count; a++)
@@ -68,12 +74,16 @@ public sealed class MapLookTests
             "blocks": [ { "id": "crate", "shape": "box", "position": [-1.5, 2.0], "size": [0.5, 0.5], "material": "{{scenery}}" } ],
             "switches": [ { "id": "lever", "position": [1.0, 3.0], "gate": "door" } ],
             "gates": [ { "id": "door", "shape": "box", "position": [0, 5], "size": [2, 0.3], "material": "metal" } ],
-            "dynamite": [ { "id": "stick", "position": [0.0, 0.0], "static": true } ]
+            "dynamite": [ { "id": "stick", "position": [0.0, 0.0], "static": true } ],
+            "tornadoes": [ { "id": "wind", "position": [-2.0, 3.5], "size": [1.0, 1.2], "direction": "up", "power": 3 } ]
             """, map * 40 + 3);
 
         Assert.Same(GameArt.Background(name, 2), level.Get<SpriteRenderer>("Background").Sprite);
         Assert.Same(GameArt.Sprite(ArtNames.Enemy(name, ArtNames.Idle)), level.Get<SpriteRenderer>("foe").Sprite);
         Assert.Same(GameArt.Sprite(ArtNames.Princess(name, ArtNames.Idle)), level.Get<SpriteRenderer>("lady").Sprite);
+        Assert.Same(GameArt.Sprite(ArtNames.Switch(name)), level.Get<SpriteRenderer>("lever").Sprite);
+        Assert.Same(GameArt.Library.Get(ArtNames.Gate(name)).Image, level.Get<SpriteRenderer>("door/Door").Sprite!.Image);
+        Assert.Same(GameArt.Sprite(ArtNames.Tornado(name)), level.Get<SpriteRenderer>("wind").Sprite);
         Assert.Same(SoundLibrary.Shared.MapMusic(map), level.Get<SoundSource>(SoundObjects.MusicName).clip);
         // The scenery is cut from its own material's texture.
         var piece = level.Get<SpriteRenderer>("wall").Sprite!.Image;

@@ -57,6 +57,7 @@ public sealed class ArtLibrary
             blocks,
             new BreakablePainter(scale, Pictures),
             new PropPainter(scale, Pictures),
+            new MapPropPainter(scale, Pictures),
             new EffectPainter(scale, Pictures),
             new InterfacePainter(scale, Pictures),
             backgrounds,

@@ -63,11 +63,11 @@ public static class ArtNames
     public const string Barrel = "prop/barrel";
     public const string Boulder = "prop/boulder";
     public const string Spikes = "prop/spikes";
-    /// <summary>Frames: off, on.</summary>
-    public const string Switch = "prop/switch";
-    /// <summary>Frames: closed through open.</summary>
-    public const string Gate = "prop/gate";
-    public const string Tornado = "prop/tornado";
+    /// <summary>The map's switch. Frames: off, on.</summary>
+    public static string Switch(string map) => $"prop/switch/{map}";
+    /// <summary>The map's gate. Frames: closed through open.</summary>
+    public static string Gate(string map) => $"prop/gate/{map}";
+    public static string Tornado(string map) => $"prop/tornado/{map}";
     public const string Electric = "prop/electric";
     public const string Drill = "pickup/drill";
     public const string BigPunchPickup = "pickup/bigpunch";

@@ -3,7 +3,7 @@ using Brawnfield.Platform.Rendering;
 
 namespace Brawnfield.Game.Content.Art;
 
-/// <summary>Level objects: dynamite, obstacles, the switch and its gate, tornado, electric field and the pick-ups.</summary>
+/// <summary>Level objects every map shares: dynamite, obstacles, the electric field and the pick-ups (each map's own props: <see cref="MapPropPainter"/>).</summary>
 internal sealed class PropPainter(ArtScale scale, PictureStore pictures) : Painter(scale, pictures)
 {
     private static readonly Rgba Steel = Tones.Hex("#A9B4C2"), Red = Tones.Hex("#E0392E"), Wood = Tones.Hex("#A8743F");
@@ -15,9 +15,6 @@ internal sealed class PropPainter(ArtScale scale, PictureStore pictures) : Paint
         yield return (ArtNames.Barrel, () => Single(ArtNames.Barrel, 0.62f, 0.72f, centre, Barrel));
         yield return (ArtNames.Boulder, () => Single(ArtNames.Boulder, 0.7f, 0.7f, centre, Boulder));
         yield return (ArtNames.Spikes, () => Single(ArtNames.Spikes, 1.04f, 0.36f, centre, Spikes));
-        yield return (ArtNames.Switch, () => Animation(ArtNames.Switch, 2, 0.6f, 0.5f, new Vector2(0.5f, 0.7f), (c, i) => Switch(c, i == 1)));
-        yield return (ArtNames.Gate, () => Animation(ArtNames.Gate, 5, 0.44f, 1.6f, centre, (c, i) => Gate(c, i / 4f), 10));
-        yield return (ArtNames.Tornado, () => Animation(ArtNames.Tornado, 4, 1.0f, 1.5f, centre, Tornado, 12));
         yield return (ArtNames.Electric, () => Animation(ArtNames.Electric, 3, 1.0f, 1.0f, centre, Electric, 12));
         yield return (ArtNames.Drill, () => Single(ArtNames.Drill, 0.6f, 0.6f, centre, c => Pickup(c, Tones.Hex("#FFB02E"), Drill)));
         yield return (ArtNames.BigPunchPickup, () => Single(ArtNames.BigPunchPickup, 0.6f, 0.6f, centre, c => Pickup(c, Tones.Hex("#FF4A3D"), g =>
@@ -81,55 +78,6 @@ internal sealed class PropPainter(ArtScale scale, PictureStore pictures) : Paint
             var spike = Shape.RoundedPolygon(0.01f, V(x - 0.09f, 0.08f), V(x, -0.15f), V(x + 0.09f, 0.08f));
             c.FillOutlined(spike, Steel);
             c.FillIntersection(Shape.Rect(x, -0.2f, 0.1f, 0.3f), spike, Tones.Shadow(Steel));
-        }
-    }
-
-    private static void Switch(PixelCanvas c, bool on)
-    {
-        var angle = on ? 0.6f : -0.6f;
-        var tip = V(MathF.Sin(angle) * 0.26f, -MathF.Cos(angle) * 0.26f + 0.02f);
-        c.FillOutlined(Shape.Line(0, 0.02f, tip.X, tip.Y, 0.05f), Tones.Hex("#C9D3DD"));
-        c.Cel(Shape.Circle(tip.X, tip.Y, 0.065f), on ? Tones.Hex("#5BCB3F") : Red, 0.2f);
-        var housing = Shape.RoundRect(-0.26f, -0.02f, 0.52f, 0.16f, 0.05f);
-        c.Cel(housing, Tones.Hex("#5F6873"), 0.2f);
-        c.FillOutlined(Shape.Circle(0.18f, 0.06f, 0.03f), on ? Tones.Hex("#7CFF6B") : Tones.Hex("#6B2A2A"), c.OutlineWidth * 0.6f);
-        c.FillOutlined(Shape.Circle(-0.18f, 0.06f, 0.03f), on ? Tones.Hex("#2A4A2A") : Tones.Hex("#FF4A3D"), c.OutlineWidth * 0.6f);
-    }
-
-    /// <summary>A barred gate; <paramref name="open"/> 0 is shut, 1 is slid up out of the way.</summary>
-    private static void Gate(PixelCanvas c, float open)
-    {
-        var door = -open * 1.25f;
-        var body = Shape.RoundRect(-0.17f, -0.72f + door, 0.34f, 1.44f, 0.04f);
-        c.PushClip(Shape.Rect(-0.3f, -0.8f, 0.6f, 1.6f));
-        c.Cel(body, Tones.Hex("#6B7684"), 0.15f);
-        c.PushClip(body);
-        for (var y = -0.6f; y < 0.8f; y += 0.28f)
-            c.FillOutlined(Shape.Rect(-0.2f, y + door, 0.4f, 0.06f), Tones.Hex("#F2C14E"), c.OutlineWidth * 0.7f);
-        c.Fill(Shape.Line(0, -0.8f + door, 0, 0.8f + door, 0.02f), Tones.Shadow(Tones.Hex("#6B7684")));
-        c.PopClip();
-        c.PopClip();
-        // Frame cap the door slides into.
-        c.Cel(Shape.RoundRect(-0.21f, -0.8f, 0.42f, 0.1f, 0.03f), Tones.Hex("#3F4754"), 0.25f, false);
-    }
-
-    private static void Tornado(PixelCanvas c, int frame)
-    {
-        var grey = Tones.Hex("#C9D6E3");
-        var funnel = Shape.Blob(V(-0.45f, -0.66f), V(0.45f, -0.66f), V(0.2f, -0.1f), V(0.1f, 0.4f), V(0.02f, 0.7f), V(-0.06f, 0.4f), V(-0.18f, -0.1f));
-        c.FillOutlined(funnel, Tones.Alpha(grey, 0.9f));
-        c.PushClip(funnel);
-        for (var i = 0; i < 7; i++)
-        {
-            var y = -0.66f + ((i * 0.22f + frame * 0.055f) % 1.5f);
-            var half = 0.45f * (1 - (y + 0.66f) / 1.5f) + 0.06f;
-            c.Fill(Shape.Arc(0, y - half * 0.6f, half * 1.1f, 0.35f, MathF.PI - 0.35f, 0.035f), Tones.Hex("#8FA3B8"));
-        }
-        c.PopClip();
-        foreach (var (x, y) in new[] { (-0.35f, -0.2f), (0.3f, 0.1f), (-0.2f, 0.45f) })
-        {
-            var yy = y - frame * 0.04f;
-            c.FillOutlined(Shape.Ellipse(x + frame * 0.02f, yy, 0.05f, 0.03f, frame * 0.8f), Tones.Hex("#9BD35A"), c.OutlineWidth * 0.6f);
         }
     }
 

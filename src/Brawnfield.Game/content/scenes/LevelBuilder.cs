@@ -268,7 +268,7 @@ public sealed class LevelBuilder
         var size = BodyFactory.ShapeBounds(gate.Shape);
         var renderer = door.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = PropOrder;
-        var bars = GameArt.Library.Get(ArtNames.Gate);
+        var bars = GameArt.Library.Get(ArtNames.Gate(map));
         var sprite = GameArt.ToSprite(bars);
         renderer.Sprite = sprite;
         door.Transform.LocalScale = new Vector2(size.X / sprite.WorldSize.X, size.Y / sprite.WorldSize.Y);
@@ -285,7 +285,7 @@ public sealed class LevelBuilder
         }
         else
         {
-            var frames = GameArt.Frames(ArtNames.Gate);
+            var frames = GameArt.Frames(ArtNames.Gate(map));
             var openKeys = frames.Select((f, i) => new Keyframe<Sprite?>(i * 0.08f, f)).ToArray();
             var closeKeys = frames.Reverse().Select((f, i) => new Keyframe<Sprite?>(i * 0.08f, f)).ToArray();
             var length = frames.Count * 0.08f;
@@ -310,7 +310,7 @@ public sealed class LevelBuilder
     {
         var o = Place("Switch", definition.Id, definition.Position, definition.Rotation);
         o.Layer = Layers.Of(Layers.IgnoreRaycast);
-        var frames = GameArt.Frames(ArtNames.Switch);
+        var frames = GameArt.Frames(ArtNames.Switch(map));
         var renderer = o.AddComponent<SpriteRenderer>();
         renderer.Sprite = frames[0];
         renderer.SortingOrder = PropOrder;
@@ -349,7 +349,7 @@ public sealed class LevelBuilder
     {
         var o = Place("Tornado", definition.Id, definition.Position, 0f);
         o.Tag = Tags.Tornado;
-        AnimatedVolume(o, ArtNames.Tornado, definition.Size, framesPerSecond: 10f).Color = Rgba.White.WithAlpha(210);
+        AnimatedVolume(o, ArtNames.Tornado(map), definition.Size, framesPerSecond: 10f).Color = Rgba.White.WithAlpha(210);
         var component = o.AddComponent<Tornado>();
         component.power = definition.Power;
         component.direction = definition.Direction.ToString().ToLowerInvariant();
