@@ -29,14 +29,29 @@ internal sealed class HellBackdrops : MapBackdrops
     {
         c.Fill(Shape.Rect(-100, 900, RefW + 200, 1100), Paint.Radial(V(540, 1500), 900, (0, Tones.Alpha(M(p.Accent, 0.2f, 0.3f), 0.55f)), (1, Tones.Alpha(p.SkyBottom, 0))));
         // Far: jagged peaks and a smoking volcano.
-        c.Fill(Skyline([V(-100, 1050), V(120, 900), V(260, 1000), V(430, 760), V(520, 720), V(600, 760), V(760, 980), V(900, 880), V(1180, 1020)], false), M("#4A1A2C", 0.2f, 0.2f));
-        c.Fill(Shape.Polygon(V(500, 735), V(540, 700), V(580, 740), V(565, 780), V(520, 790)), M(p.Accent, 0.2f, 0.2f));
-        foreach (var (x, y, r) in new[] { (545f, 640f, 45f), (575f, 560f, 60f), (530f, 470f, 75f) })
+        c.Fill(Skyline([V(-100, 1050), V(120, 900), V(260, 1000), V(430, 860), V(760, 980), V(900, 880), V(1180, 1020)], false), M("#4A1A2C", 0.2f, 0.2f));
+        // The cone: a glowing mouth and lava runnels down its flanks.
+        c.Fill(Shape.Circle(540, 730, 150), Tones.Alpha(M(p.Accent, 0.2f, 0.2f), 0.16f));
+        var cone = Shape.Polygon(V(250, 1120), V(470, 740), V(500, 725), V(580, 725), V(610, 740), V(830, 1120));
+        c.Fill(cone, M("#32141F", 0.2f, 0.1f));
+        c.PushClip(cone);
+        c.Fill(Shape.Polygon(V(540, 725), V(610, 740), V(830, 1120), V(600, 1120)), Tones.Alpha(M("#1E0A12", 0.2f, 0.05f), 0.5f));
+        foreach (var (x, bend, length) in new[] { (515f, -30f, 150f), (565f, 25f, 100f) })
+            c.Fill(Shape.Stroke(Contours.SmoothOpen([V(x, 720), V(x + bend * 0.3f, 720 + length * 0.4f), V(x + bend * 0.8f, 720 + length * 0.75f), V(x + bend, 720 + length)]), 9),
+                Tones.Alpha(M(p.Accent, 0.2f, 0.25f), 0.75f));
+        c.PopClip();
+        c.Fill(Shape.Ellipse(540, 727, 45, 12), M(p.Accent, 0.15f, 0.15f));
+        foreach (var (x, y, r) in new[] { (545f, 660f, 45f), (575f, 580f, 60f), (530f, 490f, 75f) })
             c.Fill(Shape.Circle(x, y, r), Tones.Alpha(M("#5A3A44", 0.3f, 0.2f), 0.55f));
         // Mid: rock spires with lava falls.
         c.Fill(Skyline(Ridge(rng, 1350, 220, 120, true), false), M("#3A1822", 0.2f, 0.15f));
         foreach (var x in new[] { 180f, 720f, 930f })
-            c.Fill(Shape.Stroke(Contours.SmoothOpen([V(x, 1230), V(x + 10, 1400), V(x - 5, 1600)]), 16), Tones.Alpha(M(p.Accent, 0.15f, 0.25f), 0.8f));
+        {
+            var fall = Contours.SmoothOpen([V(x, 1230), V(x + 10, 1400), V(x - 5, 1600)]);
+            c.Fill(Shape.Stroke(fall, 60), Tones.Alpha(M(p.Accent, 0.2f, 0.3f), 0.18f));
+            c.Fill(Shape.Stroke(fall, 20), Tones.Alpha(M(p.Accent, 0.25f, 0.35f), 0.85f));
+            c.Fill(Shape.Stroke(fall, 6), Tones.Alpha(M(p.Accent2, 0.3f, 0.35f), 0.6f));
+        }
         c.Fill(Skyline(Ridge(rng, 1620, 140, 90, true), false), M("#2A1018", 0.2f, 0.1f));
         // Near: stalactites from the top and drifting embers.
         var drips = new List<Vector2> { V(-50, -10) };

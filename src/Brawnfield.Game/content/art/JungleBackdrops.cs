@@ -39,13 +39,7 @@ internal sealed class JungleBackdrops : MapBackdrops
         foreach (var x in new[] { 90f, 560f, 980f })
         {
             c.Fill(Shape.Stroke(Contours.SmoothOpen([V(x, 2000), V(x + 20, 1500), V(x - 10, 1100), V(x + 15, 800)]), 46), M("#4A3A2A", 0.3f, 0.25f));
-            for (var i = 0; i < 6; i++)
-            {
-                var a = -MathF.PI / 2 + (i - 2.5f) * 0.55f;
-                var tip = V(x + 15 + MathF.Cos(a) * 260, 800 + MathF.Sin(a) * 200 + 120);
-                var mid = (V(x + 15, 800) + tip) / 2 + V(0, -60);
-                c.Fill(Shape.Stroke(Contours.SmoothOpen([V(x + 15, 800), mid, tip]), 40), M("#2F7A52", 0.35f, 0.25f));
-            }
+            Fronds(c, V(x + 15, 800), 7, 250, 70, 0.5f, 130, M("#2F7A52", 0.35f, 0.25f));
         }
         c.Fill(Skyline(Ridge(rng, 1700, 90, 70, false)), M("#23624A", 0.3f, 0.25f));
         // Near: vines from the top and ferns at the bottom.

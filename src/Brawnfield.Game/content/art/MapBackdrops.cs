@@ -77,7 +77,7 @@ internal abstract class MapBackdrops
         }
     }
 
-    /// <summary>A palm or fern crown: curved fronds fanning out of one point.</summary>
+    /// <summary>A palm or fern crown: tapering fronds fanning out of one point.</summary>
     protected static void Fronds(PixelCanvas c, Vector2 at, int count, float length, float width, float spread, float droop, Rgba colour, float start = -MathF.PI / 2)
     {
         for (var i = 0; i < count; i++)
@@ -85,7 +85,24 @@ internal abstract class MapBackdrops
             var a = start + (i - (count - 1) / 2f) * spread;
             var tip = at + new Vector2(MathF.Cos(a), MathF.Sin(a)) * length + V(0, droop);
             var mid = (at + tip) / 2 + V(0, -length * 0.25f);
-            c.Fill(Shape.Stroke(Contours.SmoothOpen([at, mid, tip]), width), colour);
+            c.Fill(Leaf(Contours.SmoothOpen([at, mid, tip]), width), colour);
         }
+    }
+
+    /// <summary>A leaf along a curve, <paramref name="width"/> at its widest, pointed at the tip, its edges notched into leaflets.</summary>
+    protected static Shape Leaf(IReadOnlyList<Vector2> spine, float width)
+    {
+        var (left, right) = (new List<Vector2>(), new List<Vector2>());
+        for (var k = 0; k < spine.Count; k++)
+        {
+            var t = k / (float)(spine.Count - 1);
+            var along = spine[Math.Min(k + 1, spine.Count - 1)] - spine[Math.Max(k - 1, 0)];
+            var normal = along.LengthSquared() > 0 ? Vector2.Normalize(new Vector2(-along.Y, along.X)) : Vector2.UnitY;
+            var half = width * 0.5f * MathF.Sin(MathF.PI * MathF.Pow(t, 0.6f)) * (k % 2 == 0 ? 1f : 0.6f) + width * 0.1f * (1 - t);
+            left.Add(spine[k] + normal * half);
+            right.Add(spine[k] - normal * half);
+        }
+        right.Reverse();
+        return Shape.Polygon(left.Concat(right));
     }
 }
