@@ -6,24 +6,13 @@ namespace Brawnfield.Game.Content.Art;
 /// <summary>ARENA: the colosseum at noon, a temple forum at sunset, the torch-lit tunnel under the stands, and an aqueduct over cypress hills at dusk.</summary>
 internal sealed class ArenaBackdrops : MapBackdrops
 {
-    public override (Rgba Top, Rgba Bottom) Sky(Palette p, int backdrop) => backdrop switch
-    {
-        1 => (Tones.Hex("#E88A7A"), Tones.Hex("#F6CF94")),
-        2 => (Tones.Hex("#2E2024"), Tones.Hex("#5E4236")),
-        3 => (Tones.Hex("#3E3E86"), Tones.Hex("#D894A8")),
-        _ => (p.SkyTop, p.SkyBottom),
-    };
-
-    public override void Draw(PixelCanvas c, Palette p, int backdrop, Random rng)
-    {
-        switch (backdrop)
-        {
-            case 1: Forum(c, p, rng); break;
-            case 2: Tunnel(c, p, rng); break;
-            case 3: Aqueduct(c, p, rng); break;
-            default: Arena(c, p, rng); break;
-        }
-    }
+    protected override IReadOnlyList<Backdrop> Backdrops { get; } =
+    [
+        new(null, null, Arena),
+        new("#E88A7A", "#F6CF94", Forum),
+        new("#2E2024", "#5E4236", Tunnel),
+        new("#3E3E86", "#D894A8", Aqueduct),
+    ];
 
     private static void Arena(PixelCanvas c, Palette p, Random rng)
     {

@@ -6,24 +6,13 @@ namespace Brawnfield.Game.Content.Art;
 /// <summary>DESERT: pyramids under the noon sun, a palm oasis, a red canyon with a stone arch, and a domed town under the night sky.</summary>
 internal sealed class DesertBackdrops : MapBackdrops
 {
-    public override (Rgba Top, Rgba Bottom) Sky(Palette p, int backdrop) => backdrop switch
-    {
-        1 => (Tones.Hex("#8ED2EA"), Tones.Hex("#FFE2AE")),
-        2 => (Tones.Hex("#FFB46E"), Tones.Hex("#E0623A")),
-        3 => (Tones.Hex("#161640"), Tones.Hex("#5A3A72")),
-        _ => (p.SkyTop, p.SkyBottom),
-    };
-
-    public override void Draw(PixelCanvas c, Palette p, int backdrop, Random rng)
-    {
-        switch (backdrop)
-        {
-            case 1: Oasis(c, p, rng); break;
-            case 2: Canyon(c, p, rng); break;
-            case 3: NightTown(c, p, rng); break;
-            default: Desert(c, p, rng); break;
-        }
-    }
+    protected override IReadOnlyList<Backdrop> Backdrops { get; } =
+    [
+        new(null, null, Desert),
+        new("#8ED2EA", "#FFE2AE", Oasis),
+        new("#FFB46E", "#E0623A", Canyon),
+        new("#161640", "#5A3A72", NightTown),
+    ];
 
     private static void Desert(PixelCanvas c, Palette p, Random rng)
     {

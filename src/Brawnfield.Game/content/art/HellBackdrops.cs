@@ -6,24 +6,13 @@ namespace Brawnfield.Game.Content.Art;
 /// <summary>HELL: a smoking volcano, a lava lake cavern, a demon fortress under a blood moon, and ash wastes of bones and floating rocks.</summary>
 internal sealed class HellBackdrops : MapBackdrops
 {
-    public override (Rgba Top, Rgba Bottom) Sky(Palette p, int backdrop) => backdrop switch
-    {
-        1 => (Tones.Hex("#1A0A14"), Tones.Hex("#9A3418")),
-        2 => (Tones.Hex("#3A0A1A"), Tones.Hex("#C8402E")),
-        3 => (Tones.Hex("#1E1030"), Tones.Hex("#6A3A62")),
-        _ => (p.SkyTop, p.SkyBottom),
-    };
-
-    public override void Draw(PixelCanvas c, Palette p, int backdrop, Random rng)
-    {
-        switch (backdrop)
-        {
-            case 1: LavaLake(c, p, rng); break;
-            case 2: Fortress(c, p, rng); break;
-            case 3: AshWastes(c, p, rng); break;
-            default: Volcano(c, p, rng); break;
-        }
-    }
+    protected override IReadOnlyList<Backdrop> Backdrops { get; } =
+    [
+        new(null, null, Volcano),
+        new("#1A0A14", "#9A3418", LavaLake),
+        new("#3A0A1A", "#C8402E", Fortress),
+        new("#1E1030", "#6A3A62", AshWastes),
+    ];
 
     private static void Volcano(PixelCanvas c, Palette p, Random rng)
     {

@@ -6,24 +6,13 @@ namespace Brawnfield.Game.Content.Art;
 /// <summary>JUNGLE: palm canopy, a waterfall between cliffs, an overgrown step temple at golden hour, and a moonlit mangrove river.</summary>
 internal sealed class JungleBackdrops : MapBackdrops
 {
-    public override (Rgba Top, Rgba Bottom) Sky(Palette p, int backdrop) => backdrop switch
-    {
-        1 => (Tones.Hex("#A8E6F2"), Tones.Hex("#5AB4C0")),
-        2 => (Tones.Hex("#F2DC96"), Tones.Hex("#7AAE78")),
-        3 => (Tones.Hex("#102636"), Tones.Hex("#245450")),
-        _ => (p.SkyTop, p.SkyBottom),
-    };
-
-    public override void Draw(PixelCanvas c, Palette p, int backdrop, Random rng)
-    {
-        switch (backdrop)
-        {
-            case 1: Waterfall(c, p, rng); break;
-            case 2: Temple(c, p, rng); break;
-            case 3: NightRiver(c, p, rng); break;
-            default: Jungle(c, p, rng); break;
-        }
-    }
+    protected override IReadOnlyList<Backdrop> Backdrops { get; } =
+    [
+        new(null, null, Jungle),
+        new("#A8E6F2", "#5AB4C0", Waterfall),
+        new("#F2DC96", "#7AAE78", Temple),
+        new("#102636", "#245450", NightRiver),
+    ];
 
     private static void Jungle(PixelCanvas c, Palette p, Random rng)
     {

@@ -22,10 +22,20 @@ internal abstract class MapBackdrops
     };
 
     /// <summary>The sky gradient of backdrop 0 to 3, top then bottom, before muting.</summary>
-    public abstract (Rgba Top, Rgba Bottom) Sky(Palette p, int backdrop);
+    public (Rgba Top, Rgba Bottom) Sky(Palette p, int backdrop)
+    {
+        var b = Backdrops[backdrop];
+        return (b.SkyTop is { } top ? Tones.Hex(top) : p.SkyTop, b.SkyBottom is { } bottom ? Tones.Hex(bottom) : p.SkyBottom);
+    }
 
     /// <summary>Everything in front of the sky.</summary>
-    public abstract void Draw(PixelCanvas c, Palette p, int backdrop, Random rng);
+    public void Draw(PixelCanvas c, Palette p, int backdrop, Random rng) => Backdrops[backdrop].Paint(c, p, rng);
+
+    /// <summary>The map's backdrops 0 to 3; 0 keeps the palette's own sky.</summary>
+    protected abstract IReadOnlyList<Backdrop> Backdrops { get; }
+
+    /// <summary>One backdrop: its sky colours (null: the palette's) and what is painted in front of the sky.</summary>
+    protected sealed record Backdrop(string? SkyTop, string? SkyBottom, Action<PixelCanvas, Palette, Random> Paint);
 
     protected static Vector2 V(float x, float y) => new(x, y);
 
