@@ -129,7 +129,7 @@ internal sealed class HellBackdrops : MapBackdrops
         c.Fill(Shape.Rect(180, 960, 520, 200), dark);
         for (var x = 180f; x < 700; x += 40)
             c.Fill(Shape.Rect(x, 940, 24, 24), dark);
-        c.Fill(Arch(410, 1050, 100, 110), M(p.Accent, 0.15f, 0.2f));
+        c.Fill(Arch(410, 1050, 100, 110), M(p.Accent, 0.3f, 0.45f));
         // Bats crossing the moon.
         for (var i = 0; i < 7; i++)
         {
