@@ -29,10 +29,10 @@ public static class GameArt
     /// </summary>
     public static Task WarmUpInBackground() => Task.Run(() =>
     {
+        // The backdrops at the size levels show them first: sixteen of them take a while on one core.
+        var backdrops = ArtNames.Maps.SelectMany(map => Enumerable.Range(0, ArtNames.BackdropCount).Select(backdrop => (map, backdrop)));
+        Parallel.ForEach(backdrops, b => Background(b.map, b.backdrop).Image.Paint());
         Library.DrawAll(parallel: true);
-        foreach (var map in ArtNames.Maps)
-            for (var backdrop = 0; backdrop < ArtNames.BackdropCount; backdrop++)
-                Background(map, backdrop).Image.Paint();
     });
 
     /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>
