@@ -11,7 +11,10 @@ internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Pain
 {
     private const float Unit = 1f;
 
-    public static Rgba MaterialColour(string material) => material switch
+    /// <summary>The colour a material's face is filled with: moss is stone under a cushion of moss, so its face is stone-grey.</summary>
+    public static Rgba FaceColour(string material) => material == "moss" ? Tones.Hex("#7A7A72") : MaterialColour(material);
+
+    private static Rgba MaterialColour(string material) => material switch
     {
         "rock" => Palette.Hell.Ground,
         "basalt" => Palette.Hell.Block,
@@ -68,7 +71,7 @@ internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Pain
         var inset = c.OutlineWidth * px;
         var r = MathF.Min(0.09f, MathF.Min(w, h) * 0.25f);
         var shape = Shape.RoundRect(inset, inset, w - 2 * inset, h - 2 * inset, r);
-        var colour = MaterialColour(material);
+        var colour = FaceColour(material);
         c.FillOutlined(shape, colour);
         c.PushClip(shape);
         Texture(c, material, colour, w, h, StableHash.Of(material));
@@ -120,12 +123,21 @@ internal sealed class BlockPainter(ArtScale scale, PictureStore pictures) : Pain
                 }
                 break;
             case "moss":
-                Texture(c, "stone", Tones.Hex("#7A7A72"), w, h, seed);
+                Texture(c, "stone", colour, w, h, seed);
+                var moss = Palette.Jungle.Block;
                 for (var x = 0f; x < w + 0.1f; x += 0.12f)
                 {
                     var drip = 0.08f + 0.1f * (float)rng.NextDouble();
-                    c.Fill(Shape.Blob(V(x - 0.08f, -0.05f), V(x + 0.08f, -0.05f), V(x + 0.05f, drip), V(x, drip + 0.04f), V(x - 0.05f, drip)), colour);
+                    c.Fill(Shape.Blob(V(x - 0.08f, -0.05f), V(x + 0.08f, -0.05f), V(x + 0.05f, drip), V(x, drip + 0.04f), V(x - 0.05f, drip)), moss);
                 }
+                var patches = (int)(w * h * 3) + 1;
+                for (var i = 0; i < patches; i++)
+                {
+                    var (x, y) = ((float)rng.NextDouble() * w, 0.2f + (float)rng.NextDouble() * MathF.Max(h - 0.3f, 0.01f));
+                    c.Fill(Shape.Ellipse(x, y, 0.09f, 0.05f), Tones.Alpha(moss, 0.85f));
+                    c.Fill(Shape.Ellipse(x - 0.02f, y - 0.015f, 0.04f, 0.02f), Tones.Alpha(Palette.Jungle.Accent, 0.7f));
+                }
+                c.Fill(Shape.Rect(-0.1f, -0.1f, w + 0.2f, 0.14f), moss);
                 break;
             case "wood":
             case "crate":

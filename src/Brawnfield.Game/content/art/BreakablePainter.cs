@@ -15,7 +15,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
     private const float S = 3.2f;
 
     private static readonly Rgba Lava = Palette.Hell.Accent, Ember = Palette.Hell.Accent2, Root = Palette.Jungle.Extra, Leaf = Palette.Jungle.Accent;
-    private static readonly Rgba Gold = Palette.Arena.Accent2, Turquoise = Palette.Desert.Accent2, Cobble = Tones.Hex("#7A7A72");
+    private static readonly Rgba Gold = Palette.Arena.Accent2, Turquoise = Palette.Desert.Accent2;
 
     public override IEnumerable<(string Name, Func<ArtEntry> Draw)> Entries()
     {
@@ -34,7 +34,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
         {
             using var frame = Frame(S, S, 0, 0);
             var c = frame.Canvas;
-            var colour = material == "moss" ? Cobble : BlockPainter.MaterialColour(material);
+            var colour = BlockPainter.FaceColour(material);
             // Cobbles and columns sit in dark joints; the rest show their own colour between the marks.
             c.FillAll(material is "stone" or "moss" or "basalt" ? Tones.DeepShadow(colour) : colour);
             foreach (var dx in new[] { -S, 0, S })
