@@ -153,7 +153,7 @@ internal sealed class DesertBackdrops : MapBackdrops
             town.Add(Shape.Polygon(V(x - 30, 1360 - h), V(x, 1360 - h - 90), V(x + 30, 1360 - h)));
         }
         c.Fill(town, dark);
-        var glow = M(p.Accent2 with { R = 0xFF, G = 0xC8, B = 0x5A }, 0.2f, 0.15f);
+        var glow = M("#FFC85A", 0.2f, 0.15f);
         for (var i = 0; i < 22; i++)
         {
             var x = Next(rng, 20, RefW - 40);
