@@ -52,6 +52,12 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     private async Task Decode(string path, bool loop, VideoStream stream)
     {
+        // FFMpegCore hands ffmpeg one quoted argument text (never a shell): a path that could close the quotes is refused.
+        if (path.Any(c => c == '"' || c == '\\' || char.IsControl(c)))
+        {
+            stream.Fail("the video's path holds a quote, a backslash or a control character");
+            return;
+        }
         try
         {
             var analysis = await FFProbe.AnalyseAsync(path, options, InputLimits, stream.Stopping).ConfigureAwait(false);

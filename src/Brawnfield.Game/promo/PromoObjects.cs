@@ -19,7 +19,6 @@ public static class PromoObjects
     public const string AdManagerName = "AdManager";
     public const string PagePath = "PromoPage/Page";
     public const string IconName = "PromoIcon";
-    public const string VideoPath = "PromoPage/Page/Video";
     public const string VideoDownloaderName = "VideoDownloadXML";
 
     /// <summary>

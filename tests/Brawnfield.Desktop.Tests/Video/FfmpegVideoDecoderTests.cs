@@ -79,7 +79,7 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
     }
 
     [FfmpegFact]
-    public void A_file_that_is_no_video_or_a_playlist_naming_other_files_is_refused()
+    public void A_file_that_is_no_video_a_playlist_naming_other_files_or_a_path_with_quotes_is_refused()
     {
         var video = Sample("real.mp4", 64, 48, 10, 1);
         var text = Path.Combine(folder, "text.mp4");
@@ -87,7 +87,10 @@ public sealed class FfmpegVideoDecoderTests : IDisposable
         // A downloaded "video" that is really a playlist would have the decoder open whatever it names.
         var playlist = Path.Combine(folder, "playlist.mp4");
         File.WriteAllText(playlist, $"#EXTM3U\n#EXT-X-TARGETDURATION:1\n#EXTINF:1,\nfile://{video}\n#EXT-X-ENDLIST\n");
-        foreach (var path in new[] { text, playlist })
+        // A real video under a name that could close the quotes of ffmpeg's argument text.
+        var quoted = Path.Combine(folder, "a\" -i \"b.mp4");
+        File.Copy(video, quoted);
+        foreach (var path in new[] { text, playlist, quoted })
         {
             using var stream = Decoder.Open(path, loop: true);
             Assert.Empty(Take(stream, 1, 10));
