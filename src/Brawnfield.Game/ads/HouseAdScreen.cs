@@ -3,6 +3,7 @@ using System.Numerics;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
@@ -11,8 +12,9 @@ namespace Brawnfield.Game.Ads;
 
 /// <summary>
 /// Where the house ads appear: a canvas over every other, kept across scene loads, holding the banner at the
-/// bottom while the network's banner is shown and the full-screen card of the ad being shown. The card's close
-/// button takes a click; <see cref="HouseAdKeys"/> handles the keys.
+/// bottom while a network's banner is shown and the full-screen card of the ad being shown. The card's close
+/// button takes a click; <see cref="HouseAdKeys"/> handles the keys. Both networks put their banner at the bottom
+/// centre, so the one slot is shared: while both are shown they take turns, as banners refresh.
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
@@ -25,9 +27,13 @@ public sealed class HouseAdScreen : Component
     /// <summary>Above every screen of the game.</summary>
     public const int SortingOrder = 10000;
 
+    /// <summary>How long each network's banner holds the shared slot while both are shown.</summary>
+    public const double BannerTurnSeconds = 20.0;
+
     private Shown? shown;
     private SceneObject? banner;
     private HouseAdCreative? bannerCreative;
+    private bool bannerOfSecond;
 
     /// <summary>The network whose loads this screen finishes and whose ads it shows.</summary>
     public HouseAdNetwork? Network { get; private set; }
@@ -44,6 +50,9 @@ public sealed class HouseAdScreen : Component
     public bool CanClose => shown is { } s && (s.Kind != AdKind.Interstitial || Now - s.OpenedAt >= HouseAdNetwork.InterstitialCloseDelay);
 
     public bool BannerShown => banner is { ActiveSelf: true };
+
+    /// <summary>The second network's banner is the one in the slot.</summary>
+    public bool SecondBannerShown => BannerShown && bannerOfSecond;
 
     private static double Now => Engine.Current.Time.UnscaledTimeAsDouble;
 
@@ -135,13 +144,25 @@ public sealed class HouseAdScreen : Component
 
     private void UpdateBanner()
     {
-        var creative = Network?.VisibleBanner;
-        if (creative != bannerCreative)
+        var (creative, second) = BannerInSlot();
+        if (creative != bannerCreative || second != bannerOfSecond)
         {
             banner?.Destroy();
             banner = creative != null ? BuildBanner(creative) : null;
             bannerCreative = creative;
+            bannerOfSecond = second;
         }
+    }
+
+    private (HouseAdCreative? Creative, bool Second) BannerInSlot()
+    {
+        var first = Network?.VisibleBanner;
+        // A level's bottom edge holds the stick and the rocket button; the first network's banner is hidden there by
+        // the game, and the second one, which nothing hides, waits until the level is left.
+        var second = SceneNames.LevelOf(Engine.Current.Scenes.ActiveScene.Name) == null ? Network?.SecondBanner : null;
+        if (first != null && second != null)
+            return (int)(Now / BannerTurnSeconds) % 2 == 0 ? (first, false) : (second, true);
+        return first != null ? (first, false) : (second, second != null);
     }
 
     private SceneObject BuildCard(AdKind kind, HouseAdCreative creative, out List<(Image, IReadOnlyList<Sprite>, Vector2)> heroes)
