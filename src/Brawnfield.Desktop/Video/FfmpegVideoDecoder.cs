@@ -23,7 +23,14 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
 
     private readonly FFOptions options;
 
-    private FfmpegVideoDecoder(string binaryFolder) => options = new FFOptions { BinaryFolder = binaryFolder };
+    private FfmpegVideoDecoder(string binaryFolder)
+    {
+        options = new FFOptions { BinaryFolder = binaryFolder };
+        FfmpegPath = Path.Combine(binaryFolder, "ffmpeg");
+    }
+
+    /// <summary>The ffmpeg this decoder runs.</summary>
+    public string FfmpegPath { get; }
 
     /// <summary>The decoder over the ffmpeg and ffprobe found on the search path, or null when either is missing.</summary>
     public static FfmpegVideoDecoder? Find(string? searchPath)

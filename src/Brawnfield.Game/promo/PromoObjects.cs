@@ -82,7 +82,10 @@ public static class PromoObjects
         return manager;
     }
 
-    /// <summary>The video over the page's picture (a tap opens its link), and the downloader that keeps one video on the device.</summary>
+    /// <summary>
+    /// The video in place of the page's picture once it shows (a tap opens its link), and the downloader that keeps
+    /// one video on the device.
+    /// </summary>
     private static void PlaceVideo(SceneObject page, SceneObject picture)
     {
         var rect = picture.GetComponent<RectTransform>()!;
@@ -90,6 +93,7 @@ public static class PromoObjects
         // Nothing shows until the video's first picture (or its poster) is in: the page's picture stays visible meanwhile.
         element.AddComponent<Image>().Color = Rgba.Transparent;
         var video = element.AddComponent<VideoXML>();
+        video.Covers = picture;
         element.AddComponent<Button>().OnClick.AddListener(() => Tapped(video.OnButtonClick));
         new SceneObject(VideoDownloaderName).AddComponent<VideoDownloadXML>();
     }

@@ -27,6 +27,9 @@ public sealed class VideoXML : Component
     public int i;
 #pragma warning restore IDE1006
 
+    /// <summary>What the video sits over on its screen, hidden while the video or its poster shows, so one entry is on show.</summary>
+    public SceneObject? Covers { get; set; }
+
     private Vector2 frame;
 
     private static PlatformLog Log => Engine.Current.Log;
@@ -126,6 +129,7 @@ public sealed class VideoXML : Component
             return;
         rawImage.Sprite = picture;
         rawImage.Color = Rgba.White;
+        Covers?.SetActive(false);
         if (frame.X > 0 && frame.Y > 0)
         {
             var scale = MathF.Min(frame.X / picture.Width, frame.Y / picture.Height);

@@ -50,6 +50,8 @@ public class PromotionVideoTests
         var shown = video.rawImage!.Sprite!;
         Assert.Same(video.videoPlayer!.Texture, shown.Image);
         Assert.Equal((ScriptedVideoDecoder.Width, ScriptedVideoDecoder.Height), (shown.Width, shown.Height));
+        // The video takes the page picture's place: one entry is on show.
+        Assert.False(stage.Page.MenuAdImg!.SceneObject.ActiveSelf);
 
         // The clip is 2.5 s long: its seconds run 0, 1, 2 and start again after the loop.
         var firstRed = shown.Image[0, 0].R;
@@ -80,6 +82,7 @@ public class PromotionVideoTests
         stage.FramesUntil(() => element.rawImage!.Sprite != null);
 
         Assert.Same(stage.Manager.MgImgList[0], element.rawImage!.Sprite);
+        Assert.False(stage.Page.MenuAdImg!.SceneObject.ActiveSelf);
         Assert.Equal([line], stage.Log.Where(l => l.Contains("poster", StringComparison.Ordinal)));
         Assert.DoesNotContain("Done Preparing Video", stage.Log);
         Assert.Empty(decoder?.Opened.Where(path => !path.StartsWith(stage.DataFolder, StringComparison.Ordinal)) ?? []);
