@@ -37,7 +37,8 @@ public sealed class HouseVideoAdNetwork(HouseAdNetwork houseAds) : IVideoAdNetwo
     public void ShowBanner(string placementId)
     {
         BannerPlacement = placementId;
-        houseAds.SecondBanner ??= HouseAdCreative.All[nextCreative++ % HouseAdCreative.All.Count];
+        // Counted from the end, so it differs from the first network's banner, which is counted from the start.
+        houseAds.SecondBanner ??= HouseAdCreative.All[^1];
     }
 
     public bool IsReady(string? placementId) => IsInitialized && houseAds.Screen is { IsDestroyed: false, IsShowing: false };
