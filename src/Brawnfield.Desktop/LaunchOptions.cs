@@ -119,9 +119,11 @@ public sealed record LaunchOptions
                 case "--promo-channel":
                 {
                     var text = Value(args, ref i, name, inline);
-                    options = options with { PromoChannel = Enum.TryParse<AdManager.ChannelName>(text, out var channel) && Enum.IsDefined(channel) && !char.IsDigit(text[0])
-                        ? channel
-                        : throw new ArgumentException($"--promo-channel wants one of {string.Join(", ", Enum.GetNames<AdManager.ChannelName>())}, not '{text}'") };
+                    // By name only: a number would pass the enum's own parser.
+                    var names = Enum.GetNames<AdManager.ChannelName>();
+                    var channel = names.FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase))
+                        ?? throw new ArgumentException($"--promo-channel wants one of {string.Join(", ", names)}, not '{text}'");
+                    options = options with { PromoChannel = Enum.Parse<AdManager.ChannelName>(channel) };
                     break;
                 }
                 case "--avatar-url":

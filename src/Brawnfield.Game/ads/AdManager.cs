@@ -124,8 +124,7 @@ public sealed class AdManager : ServiceComponent<AdManager>
 
     protected override void OnEnable()
     {
-        var feeds = Engine.Current.Services.Get<PromoFeeds>() ?? PromoFeeds.None;
-        if (feeds.For(channelName) is { } address)
+        if (PromoFeeds.Current.For(channelName) is { } address)
             AllCommonUrl = address;
     }
 }
