@@ -109,7 +109,7 @@ public sealed class FfmpegVideoDecoder : IVideoDecoder
         for (var k = 0L; ; k++)
         {
             var read = await pipe.ReadAtLeastAsync(bytes, bytes.Length, throwOnEndOfStream: false, stream.Stopping).ConfigureAwait(false);
-            if (read < bytes.Length || stream.Rent() is not { } pixels)
+            if (read < bytes.Length || await stream.RentAsync().ConfigureAwait(false) is not { } pixels)
                 return;
             MemoryMarshal.Cast<byte, Rgba>(bytes).CopyTo(pixels);
             stream.Publish(pixels, k / rate);

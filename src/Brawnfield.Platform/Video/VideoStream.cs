@@ -34,13 +34,16 @@ public sealed class VideoStream : IDisposable
 
     public void Describe(VideoInfo video) => info = video;
 
-    /// <summary>A buffer of the video's size to decode into, once one is free; null when the stream is let go.</summary>
-    public Rgba[]? Rent()
+    /// <summary>
+    /// A buffer of the video's size to decode into, once one is free; null when the stream is let go. A decoder that
+    /// runs ahead waits here without holding a thread.
+    /// </summary>
+    public async ValueTask<Rgba[]?> RentAsync()
     {
         var video = info ?? throw new InvalidOperationException("describe the video before decoding it");
         try
         {
-            free.Wait(stop.Token);
+            await free.WaitAsync(stop.Token).ConfigureAwait(false);
         }
         catch (OperationCanceledException)
         {

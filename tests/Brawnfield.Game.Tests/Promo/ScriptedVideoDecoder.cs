@@ -38,11 +38,11 @@ internal sealed class ScriptedVideoDecoder : IVideoDecoder
             return stream;
         }
         stream.Describe(new VideoInfo(Width, Height, Rate, Frames / Rate));
-        Task.Run(() =>
+        Task.Run(async () =>
         {
             for (var k = 0L; loop || k < Frames; k++)
             {
-                if (stream.Rent() is not { } pixels)
+                if (await stream.RentAsync() is not { } pixels)
                     return;
                 Array.Fill(pixels, new Rgba((byte)(k % Frames), 0, 0));
                 stream.Publish(pixels, k / Rate);
