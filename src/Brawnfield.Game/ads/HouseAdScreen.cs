@@ -20,6 +20,7 @@ public sealed class HouseAdScreen : Component
 {
     public const string ObjectName = "HouseAds";
     public const string CardName = "Card";
+    public const string BannerSlotName = "BannerSlot";
     public const string BannerName = "Banner";
     public const string ClosePath = "Card/Close";
     public const string ProgressPath = "Card/Progress/Fill";
@@ -31,6 +32,7 @@ public sealed class HouseAdScreen : Component
     public const double BannerTurnSeconds = 20.0;
 
     private Shown? shown;
+    private SceneObject? bannerSlot;
     private SceneObject? banner;
     private HouseAdCreative? bannerCreative;
     private bool bannerOfSecond;
@@ -62,6 +64,8 @@ public sealed class HouseAdScreen : Component
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var screen = root.AddComponent<HouseAdScreen>();
         screen.Network = network;
+        // Made before any card, so a banner built while a card is open still lies beneath it.
+        screen.bannerSlot = UiElements.Fill(BannerSlotName, root);
         root.SurviveSceneLoads();
         return screen;
     }
@@ -247,7 +251,7 @@ public sealed class HouseAdScreen : Component
 
     private SceneObject BuildBanner(HouseAdCreative creative)
     {
-        var strip = UiElements.Element(BannerName, SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, HouseAdArt.StripSize.Y / 2f), HouseAdArt.StripSize);
+        var strip = UiElements.Element(BannerName, bannerSlot!, new Vector2(0.5f, 0f), new Vector2(0f, HouseAdArt.StripSize.Y / 2f), HouseAdArt.StripSize);
         UiElements.Picture(strip, HouseAdArt.BannerStrip, clickable: true);
         var tag = UiElements.Element("Tag", strip, new Vector2(0f, 0.5f), new Vector2(90f, 50f), HouseAdArt.TagSize * 0.7f);
         UiElements.Picture(tag, HouseAdArt.AdTag);

@@ -63,7 +63,7 @@ public class HouseVideoAdNetworkTests
         RunUntil(runner, HouseVideoAdNetwork.InitializeSeconds + 0.6);
         var screen = Screen(runner);
         Assert.True(screen.SecondBannerShown);
-        var headline = screen.SceneObject.Child($"{HouseAdScreen.BannerName}/Headline")!.GetComponent<Label>()!.Text;
+        var headline = screen.SceneObject.Child($"{HouseAdScreen.BannerSlotName}/{HouseAdScreen.BannerName}/Headline")!.GetComponent<Label>()!.Text;
         Assert.Contains(HouseAdCreative.All, c => c.Headline == headline);
 
         AdmobManager.instance!.ShowBanner();
