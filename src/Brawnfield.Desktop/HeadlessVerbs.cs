@@ -1,5 +1,6 @@
 using System.Globalization;
 using Brawnfield.Desktop.LevelTools;
+using Brawnfield.Desktop.Video;
 using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Content.Scenes;
@@ -75,6 +76,16 @@ public static class HeadlessVerbs
             return UsageError($"promo-sample: {problem}");
         PromoSample.Write(args[0], root);
         Console.WriteLine($"wrote {Path.Combine(args[0], PromoSample.FeedFile)} and its pictures");
+        for (var i = 0; i < PromoSample.EntryCount; i++)
+        {
+            var clip = Path.Combine(args[0], PromoSample.VideoFile(i));
+            if (SampleVideoEncoder.Encode(PromoSample.VideoFrames(i), PromoSample.VideoFrameRate, clip) is { } failure)
+            {
+                Console.WriteLine($"the video channel's clips were not written ({failure}): its page shows the poster pictures");
+                return 0;
+            }
+        }
+        Console.WriteLine($"wrote {Path.Combine(args[0], PromoSample.VideoFeedFile)} and its clips, for --promo-channel video");
         return 0;
     }
 

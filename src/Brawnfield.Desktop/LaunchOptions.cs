@@ -25,6 +25,8 @@ public sealed record LaunchOptions
           --no-net-time    do not ask the time server; the device clock serves
           --cheats         show the map screen's DEV button into the cheat panel
           --promo-feed URL read the promotion feed at URL (http or https; by default none is read)
+          --promo-channel NAME  the feed's channel: Larkspire (default), Brindlecove, Osterhaven, video or newXml;
+                           video plays the promotion video on the menu's promotion page
           --avatar-url URL the signed-in player's avatar picture (http or https; by default none is downloaded)
           --verbose        also log the details that repeat every frame
           --help           show this text
@@ -50,6 +52,9 @@ public sealed record LaunchOptions
 
     /// <summary>The promotion feed every channel reads; none by default.</summary>
     public string? PromoFeed { get; init; }
+
+    /// <summary>The publishing channel whose feed is read.</summary>
+    public AdManager.ChannelName PromoChannel { get; init; } = AdManager.ChannelName.Larkspire;
 
     /// <summary>The signed-in player's avatar picture; none by default, so the buttons keep their own look.</summary>
     public string? AvatarUrl { get; init; }
@@ -109,6 +114,16 @@ public sealed record LaunchOptions
                 {
                     var text = Value(args, ref i, name, inline);
                     options = options with { PromoFeed = LinkAddress.Check(text, out var problem) ?? throw new ArgumentException($"--promo-feed: {problem}") };
+                    break;
+                }
+                case "--promo-channel":
+                {
+                    var text = Value(args, ref i, name, inline);
+                    // By name only: a number would pass the enum's own parser.
+                    var names = Enum.GetNames<AdManager.ChannelName>();
+                    var channel = names.FirstOrDefault(n => string.Equals(n, text, StringComparison.OrdinalIgnoreCase))
+                        ?? throw new ArgumentException($"--promo-channel wants one of {string.Join(", ", names)}, not '{text}'");
+                    options = options with { PromoChannel = Enum.Parse<AdManager.ChannelName>(channel) };
                     break;
                 }
                 case "--avatar-url":

@@ -2,6 +2,7 @@ using System.Diagnostics;
 using Brawnfield.Desktop.Input;
 using Brawnfield.Desktop.Net;
 using Brawnfield.Desktop.Scenes;
+using Brawnfield.Desktop.Video;
 using Brawnfield.Game;
 using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content;
@@ -19,6 +20,7 @@ using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Files;
 using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Settings;
+using Brawnfield.Platform.Video;
 
 namespace Brawnfield.Desktop;
 
@@ -120,7 +122,9 @@ public static class Program
         engine.Services.Provide(webFetch);
         engine.Services.Provide<INetworkState>(new SystemNetworkState());
         engine.Services.Provide(new PersistentDataPath(dataFolder));
-        engine.Services.Provide(options.PromoFeed is { } feed ? PromoFeeds.All(feed) : PromoFeeds.None);
+        engine.Services.Provide(options.PromoFeed is { } feed ? PromoFeeds.All(feed, options.PromoChannel) : PromoFeeds.None with { Channel = options.PromoChannel });
+        if (FfmpegVideoDecoder.Find(Environment.GetEnvironmentVariable("PATH")) is { } videoDecoder)
+            engine.Services.Provide<IVideoDecoder>(videoDecoder);
         var houseAds = new HouseAdNetwork(options.Ads);
         engine.Services.Provide<IAdNetwork>(houseAds);
         engine.Services.Provide<IVideoAdNetwork>(new HouseVideoAdNetwork(houseAds));

@@ -55,6 +55,8 @@ public class LaunchOptionsTests
     {
         Assert.Null(LaunchOptions.Parse([]).PromoFeed);
         Assert.Equal("http://127.0.0.1:8765/feed.xml", LaunchOptions.Parse(["--promo-feed", "http://127.0.0.1:8765/feed.xml"]).PromoFeed);
+        Assert.Equal(AdManager.ChannelName.Larkspire, LaunchOptions.Parse([]).PromoChannel);
+        Assert.Equal(AdManager.ChannelName.video, LaunchOptions.Parse(["--promo-channel", "Video"]).PromoChannel);
     }
 
     [Fact]
@@ -75,6 +77,9 @@ public class LaunchOptionsTests
     [InlineData("--bogus")]
     [InlineData("--promo-feed", "file:///etc/passwd")]
     [InlineData("--promo-feed", "feed.xml")]
+    [InlineData("--promo-channel", "3")]
+    [InlineData("--promo-channel", " 3")]
+    [InlineData("--promo-channel", "radio")]
     [InlineData("--avatar-url", "file:///home/me.png")]
     public void Bad_arguments_are_refused_with_a_reason(params string[] args)
     {

@@ -92,12 +92,17 @@ public sealed class AdManager : ServiceComponent<AdManager>
             page.StartRoutine(page.ShowAdInGamea());
     }
 
-    /// <summary>Plays a video ad of <paramref name="zone"/> (the empty text: the default placement) if one is ready.</summary>
-    public void ShowAd(string zone)
+    /// <summary>
+    /// Plays a video ad of <paramref name="zone"/> (the empty text: the default placement) if one is ready; true when
+    /// it started.
+    /// </summary>
+    public bool ShowAd(string zone)
     {
         var placement = zone.Length == 0 ? null : zone;
-        if (VideoNetwork is { } network && network.IsReady(placement))
-            network.Show(placement, AdCallbackhandler);
+        if (VideoNetwork is not { } network || !network.IsReady(placement))
+            return false;
+        network.Show(placement, AdCallbackhandler);
+        return true;
     }
 
     public void AdCallbackhandler(ShowResult result)
@@ -119,8 +124,7 @@ public sealed class AdManager : ServiceComponent<AdManager>
 
     protected override void OnEnable()
     {
-        var feeds = Engine.Current.Services.Get<PromoFeeds>() ?? PromoFeeds.None;
-        if (feeds.For(channelName) is { } address)
+        if (PromoFeeds.Current.For(channelName) is { } address)
             AllCommonUrl = address;
     }
 }

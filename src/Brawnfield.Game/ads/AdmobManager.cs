@@ -122,6 +122,9 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
 
     public bool IsBannerShowed() => bannerShowing;
 
+    /// <summary>An interstitial is loaded and would show now.</summary>
+    public bool IsInterstitialLoaded => interstitial != null && interstitial.IsLoaded();
+
     public void ShowInterstitial()
     {
         if (interstitial == null || !interstitial.IsLoaded())

@@ -5,5 +5,6 @@ namespace Brawnfield.Game.Ads;
 /// <summary>The in-game canvas's way to the second network's video ads.</summary>
 public sealed class CanvasScript : Component
 {
-    public void ShowAd() => AdManager.instance?.ShowAd("");
+    /// <summary>A video of the default placement, if the network has one ready; true when it started.</summary>
+    public bool ShowAd() => AdManager.instance?.ShowAd("") ?? false;
 }

@@ -31,6 +31,9 @@ public sealed class HouseAdNetwork : IAdNetwork
     /// <summary>What the banner shows while it is loaded, shown and not destroyed; null otherwise.</summary>
     internal HouseAdCreative? VisibleBanner => banner is { Loaded: true, Visible: true, Destroyed: false } b ? b.Creative : null;
 
+    /// <summary>What the second network's banner shows once it is shown (it is never hidden); drawn by this network's screen.</summary>
+    internal HouseAdCreative? SecondBanner { get; set; }
+
     private double LoadSeconds => Fill == AdFill.Slow ? SlowLoadSeconds : FillLoadSeconds;
 
     private static double Now => Engine.Current.Time.UnscaledTimeAsDouble;

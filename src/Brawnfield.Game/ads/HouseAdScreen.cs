@@ -3,6 +3,7 @@ using System.Numerics;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
+using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
@@ -11,13 +12,15 @@ namespace Brawnfield.Game.Ads;
 
 /// <summary>
 /// Where the house ads appear: a canvas over every other, kept across scene loads, holding the banner at the
-/// bottom while the network's banner is shown and the full-screen card of the ad being shown. The card's close
-/// button takes a click; <see cref="HouseAdKeys"/> handles the keys.
+/// bottom while a network's banner is shown and the full-screen card of the ad being shown. The card's close
+/// button takes a click; <see cref="HouseAdKeys"/> handles the keys. Both networks put their banner at the bottom
+/// centre, so the one slot is shared: while both are shown they take turns, as banners refresh.
 /// </summary>
 public sealed class HouseAdScreen : Component
 {
     public const string ObjectName = "HouseAds";
     public const string CardName = "Card";
+    public const string BannerSlotName = "BannerSlot";
     public const string BannerName = "Banner";
     public const string ClosePath = "Card/Close";
     public const string ProgressPath = "Card/Progress/Fill";
@@ -25,9 +28,14 @@ public sealed class HouseAdScreen : Component
     /// <summary>Above every screen of the game.</summary>
     public const int SortingOrder = 10000;
 
+    /// <summary>How long each network's banner holds the shared slot while both are shown.</summary>
+    public const double BannerTurnSeconds = 20.0;
+
     private Shown? shown;
+    private SceneObject? bannerSlot;
     private SceneObject? banner;
     private HouseAdCreative? bannerCreative;
+    private bool bannerOfSecond;
 
     /// <summary>The network whose loads this screen finishes and whose ads it shows.</summary>
     public HouseAdNetwork? Network { get; private set; }
@@ -45,6 +53,9 @@ public sealed class HouseAdScreen : Component
 
     public bool BannerShown => banner is { ActiveSelf: true };
 
+    /// <summary>The second network's banner is the one in the slot.</summary>
+    public bool SecondBannerShown => BannerShown && bannerOfSecond;
+
     private static double Now => Engine.Current.Time.UnscaledTimeAsDouble;
 
     internal static HouseAdScreen Create(HouseAdNetwork network)
@@ -53,6 +64,8 @@ public sealed class HouseAdScreen : Component
         root.AddComponent<Canvas>().SortingOrder = SortingOrder;
         var screen = root.AddComponent<HouseAdScreen>();
         screen.Network = network;
+        // Made before any card, so a banner built while a card is open still lies beneath it.
+        screen.bannerSlot = UiElements.Fill(BannerSlotName, root);
         root.SurviveSceneLoads();
         return screen;
     }
@@ -135,13 +148,25 @@ public sealed class HouseAdScreen : Component
 
     private void UpdateBanner()
     {
-        var creative = Network?.VisibleBanner;
-        if (creative != bannerCreative)
+        var (creative, second) = BannerInSlot();
+        if (creative != bannerCreative || second != bannerOfSecond)
         {
             banner?.Destroy();
             banner = creative != null ? BuildBanner(creative) : null;
             bannerCreative = creative;
+            bannerOfSecond = second;
         }
+    }
+
+    private (HouseAdCreative? Creative, bool Second) BannerInSlot()
+    {
+        var first = Network?.VisibleBanner;
+        // A level's bottom edge holds the stick and the rocket button; the first network's banner is hidden there by
+        // the game, and the second one, which nothing hides, waits until the level is left.
+        var second = SceneNames.LevelOf(Engine.Current.Scenes.ActiveScene.Name) == null ? Network?.SecondBanner : null;
+        if (first != null && second != null)
+            return (int)(Now / BannerTurnSeconds) % 2 == 0 ? (first, false) : (second, true);
+        return first != null ? (first, false) : (second, second != null);
     }
 
     private SceneObject BuildCard(AdKind kind, HouseAdCreative creative, out List<(Image, IReadOnlyList<Sprite>, Vector2)> heroes)
@@ -226,7 +251,7 @@ public sealed class HouseAdScreen : Component
 
     private SceneObject BuildBanner(HouseAdCreative creative)
     {
-        var strip = UiElements.Element(BannerName, SceneObject, new Vector2(0.5f, 0f), new Vector2(0f, HouseAdArt.StripSize.Y / 2f), HouseAdArt.StripSize);
+        var strip = UiElements.Element(BannerName, bannerSlot!, new Vector2(0.5f, 0f), new Vector2(0f, HouseAdArt.StripSize.Y / 2f), HouseAdArt.StripSize);
         UiElements.Picture(strip, HouseAdArt.BannerStrip, clickable: true);
         var tag = UiElements.Element("Tag", strip, new Vector2(0f, 0.5f), new Vector2(90f, 50f), HouseAdArt.TagSize * 0.7f);
         UiElements.Picture(tag, HouseAdArt.AdTag);

@@ -5,7 +5,7 @@ namespace Brawnfield.Game.Ads;
 /// <summary>
 /// The desktop's second ad network: its video ads are house ads played on the first network's screen, finished when
 /// played to the end and skipped when closed early. It is up <see cref="InitializeSeconds"/> after it is started, as
-/// a network takes a moment. Its banner is only recorded: the window's bottom slot belongs to the first network's.
+/// a network takes a moment. Its banner is drawn by the first network's screen, which shares its bottom slot.
 /// </summary>
 public sealed class HouseVideoAdNetwork(HouseAdNetwork houseAds) : IVideoAdNetwork
 {
@@ -34,7 +34,12 @@ public sealed class HouseVideoAdNetwork(HouseAdNetwork houseAds) : IVideoAdNetwo
 
     public void SetBannerPosition(BannerPosition position) => Position = position;
 
-    public void ShowBanner(string placementId) => BannerPlacement = placementId;
+    public void ShowBanner(string placementId)
+    {
+        BannerPlacement = placementId;
+        // Counted from the end, so it differs from the first network's banner, which is counted from the start.
+        houseAds.SecondBanner ??= HouseAdCreative.All[^1];
+    }
 
     public bool IsReady(string? placementId) => IsInitialized && houseAds.Screen is { IsDestroyed: false, IsShowing: false };
 

@@ -19,8 +19,12 @@ public static class PromoObjects
     public const string AdManagerName = "AdManager";
     public const string PagePath = "PromoPage/Page";
     public const string IconName = "PromoIcon";
+    public const string VideoDownloaderName = "VideoDownloadXML";
 
-    /// <summary>The page over the whole menu canvas, hidden until the feed's big pictures are in.</summary>
+    /// <summary>
+    /// The page over the whole menu canvas, hidden until the feed's big pictures are in. On the video channel the
+    /// page plays a promotion video over its picture, and the run's video downloader starts here.
+    /// </summary>
     public static MenuAdPage PlaceInMenu(SceneObject canvas)
     {
         CreateAdManager();
@@ -45,6 +49,8 @@ public static class PromoObjects
         close.OnClick.AddListener(() => Tapped(menuPage.Close));
         page.GetComponent<FocusScope>()!.FirstFocus = close;
         page.GetComponent<FocusScope>()!.OnBack.AddListener(menuPage.Close);
+        if (PromoFeeds.Current.Channel == AdManager.ChannelName.video)
+            PlaceVideo(page, picture);
         return menuPage;
     }
 
@@ -63,13 +69,33 @@ public static class PromoObjects
         return icon;
     }
 
-    /// <summary>The manager with its feed reader.</summary>
+    /// <summary>The manager with its feed reader, on the channel the host set.</summary>
     public static AdManager CreateAdManager()
     {
         var holder = new SceneObject(AdManagerName);
+        // Configured before it wakes: the channel decides the feed's address when the manager is enabled.
+        holder.SetActive(false);
         var manager = holder.AddComponent<AdManager>();
+        manager.channelName = PromoFeeds.Current.Channel;
         holder.AddComponent<XMLReader>();
+        holder.SetActive(true);
         return manager;
+    }
+
+    /// <summary>
+    /// The video in place of the page's picture once it shows (a tap opens its link), and the downloader that keeps
+    /// one video on the device.
+    /// </summary>
+    private static void PlaceVideo(SceneObject page, SceneObject picture)
+    {
+        var rect = picture.GetComponent<RectTransform>()!;
+        var element = UiElements.Element("Video", page, new Vector2(0.5f), rect.AnchoredPosition, rect.SizeDelta);
+        // Nothing shows until the video's first picture (or its poster) is in: the page's picture stays visible meanwhile.
+        element.AddComponent<Image>().Color = Rgba.Transparent;
+        var video = element.AddComponent<VideoXML>();
+        video.Covers = picture;
+        element.AddComponent<Button>().OnClick.AddListener(() => Tapped(video.OnButtonClick));
+        new SceneObject(VideoDownloaderName).AddComponent<VideoDownloadXML>();
     }
 
     private static void Tapped(Action action)

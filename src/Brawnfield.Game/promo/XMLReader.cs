@@ -97,7 +97,9 @@ public sealed class XMLReader : Component
     public void ReadAllCommonXmlDataCion()
     {
         Log.Write("---------- ReadingXmlData ------------");
-        IconGameNode = ReadSection(icons, chain: DownloadiConImg);
+        // The video channel's icon entries name video files: they are played and downloaded, never read as pictures.
+        var videos = AdManager.instance?.channelName == AdManager.ChannelName.video;
+        IconGameNode = ReadSection(icons, chain: videos ? null : DownloadiConImg);
     }
 
     public void ReadAllCommonXmlDataLandscape()
@@ -172,10 +174,10 @@ public sealed class XMLReader : Component
     }
 
     /// <summary>
-    /// Fills the section's lists from its element and starts its picture chain. An image address is taken only with
+    /// Fills the section's lists from its element and starts its picture chain, if it has one. An image address is taken only with
     /// the link of the same number, so the lists stay parallel whatever gaps the numbering has.
     /// </summary>
-    private XElement? ReadSection(FeedSection? section, Func<string, int, IEnumerator> chain)
+    private XElement? ReadSection(FeedSection? section, Func<string, int, IEnumerator>? chain)
     {
         if (section == null || MainNode?.Element(section.Element) is not { } node)
             return null;
@@ -191,7 +193,7 @@ public sealed class XMLReader : Component
             section.LinksTo.Add(link);
             section.Images.Add(null);
         }
-        if (section.ImageAddresses.Count > 0)
+        if (section.ImageAddresses.Count > 0 && chain != null)
             StartRoutine(chain(section.ImageAddresses[0], 0));
         return node;
     }

@@ -156,7 +156,7 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
                 break;
             case BUTTON.IGMENU_GAMEPLAY_RETRY:
                 if (Ads is { } ads && ads.CanShowReward())
-                    ads.ShowInterstitial();
+                    ShowInterstitial();
                 GameReload();
                 break;
             case BUTTON.IGMENU_GAMEPLAY_ROCKETADS:
@@ -623,7 +623,20 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
 
     public void ResetAdsRetryInLose() => Store.SetInt(SAVE.LOSE_RETRY, 0);
 
-    public void ShowInterstitial() => Ads?.ShowInterstitial();
+    /// <summary>
+    /// The interstitial the screens ask for. Where the first network has none loaded, the second network's video
+    /// takes its place through the canvas's <see cref="CanvasScript"/>, under the same daily cap, and starts the
+    /// same cooldown, so a missing fill never means an ad on every retry.
+    /// </summary>
+    public void ShowInterstitial()
+    {
+        if (Ads is not { } ads)
+            return;
+        var standIn = !ads.IsInterstitialLoaded && ads.CanShowAds();
+        ads.ShowInterstitial();
+        if (standIn && SceneObject.GetComponent<CanvasScript>()?.ShowAd() == true)
+            ads.SaveLastRewardTime();
+    }
 
     // ---- offers and rating ----
 

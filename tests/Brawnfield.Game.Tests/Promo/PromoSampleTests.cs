@@ -1,3 +1,4 @@
+using System.Xml.Linq;
 using Brawnfield.Game.Promo;
 
 namespace Brawnfield.Game.Tests.Promo;
@@ -24,5 +25,29 @@ public class PromoSampleTests
         {
             Directory.Delete(folder, recursive: true);
         }
+    }
+
+    [Fact]
+    public void TheVideoFeedNamesEachGamesClipWithThatGamesLinkAndTheClipsMove()
+    {
+        var folder = Directory.CreateTempSubdirectory("brawnfield-promo").FullName;
+        try
+        {
+            PromoSample.Write(folder, "http://127.0.0.1:8765");
+            var feed = XDocument.Load(Path.Combine(folder, PromoSample.VideoFeedFile)).Root!;
+            for (var n = 1; n <= PromoSample.EntryCount; n++)
+            {
+                Assert.Equal($"http://127.0.0.1:8765/{PromoSample.VideoFile(n - 1)}", (string?)feed.Element("iconpromo")!.Attribute($"iconimg{n}"));
+                Assert.Equal((string?)feed.Element("moregames")!.Attribute($"mgLinkto{n}"), (string?)feed.Element("iconpromo")!.Attribute($"iconLinkto{n}"));
+            }
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
+        var frames = PromoSample.VideoFrames(0);
+        Assert.Equal(PromoSample.VideoFrameCount, frames.Count);
+        Assert.All(frames, f => Assert.Equal((PromoSample.VideoWidth, PromoSample.VideoHeight), (f.Width, f.Height)));
+        Assert.NotEqual(frames[0].Pixels, frames[PromoSample.VideoFrameCount / 4].Pixels);
     }
 }

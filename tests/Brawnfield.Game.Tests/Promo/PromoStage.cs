@@ -3,6 +3,7 @@ using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Promo;
 using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Files;
 using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Tests.Shared;
@@ -20,7 +21,7 @@ internal sealed class PromoStage : IDisposable
     private readonly List<string> logLines = new();
 
     public PromoStage(NetworkReachability reachability = NetworkReachability.ReachableViaLocalAreaNetwork, bool feedAddress = true,
-        bool portrait = true, TimeSpan? timeout = null)
+        bool portrait = true, TimeSpan? timeout = null, AdManager.ChannelName channel = AdManager.ChannelName.Larkspire)
     {
         Runner = new HeadlessRunner(engine =>
         {
@@ -36,12 +37,13 @@ internal sealed class PromoStage : IDisposable
         Runner.Engine.Services.Provide(Fetch);
         Runner.Engine.Services.Provide<INetworkState>(new FixedNetworkState(reachability));
         Runner.Engine.Services.Provide<ILinkOpener>(Opener);
-        if (feedAddress)
-            Runner.Engine.Services.Provide(PromoFeeds.All(Server.Url(FeedPath)));
+        Runner.Engine.Services.Provide(new PersistentDataPath(DataFolder));
+        Runner.Engine.Services.Provide(feedAddress ? PromoFeeds.All(Server.Url(FeedPath), channel) : PromoFeeds.None with { Channel = channel });
         Portrait = portrait;
     }
 
     public LoopbackWebServer Server { get; } = new();
+    public string DataFolder { get; } = Directory.CreateTempSubdirectory("brawnfield-promo").FullName;
     public HeadlessRunner Runner { get; }
     public WebFetch Fetch { get; }
     public RecordingLinkOpener Opener { get; } = new();
@@ -118,5 +120,6 @@ internal sealed class PromoStage : IDisposable
         Runner.Engine.Shutdown();
         Fetch.Dispose();
         Server.Dispose();
+        Directory.Delete(DataFolder, recursive: true);
     }
 }

@@ -1,3 +1,4 @@
+using Brawnfield.Game.Ads;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Services;
@@ -82,6 +83,36 @@ public class OverlayTests
         stage.Menu.LaunchGameRocket();
         Assert.False(stage.Settings.HasKey("PlayerRocket"));
         Assert.False(MainPlayer.GetInstance()!.RocketIsActive());
+    }
+
+    [Theory]
+    [InlineData(false, AdFill.NoFill)]
+    [InlineData(true, AdFill.NoFill)]
+    [InlineData(false, AdFill.Fill)]
+    public void WithoutAnInterstitialLoadedTheSecondNetworksVideoTakesItsPlaceAndStartsTheCooldown(bool fromDefeat, AdFill fill)
+    {
+        using var stage = ScreenStage.Start(5, fill: fill, seed: s => s.SetInt("LoseRetry", 1));
+        stage.Videos.ReadyPlacements.Add(null);
+        if (fromDefeat)
+        {
+            stage.Menu.OpenGameLose();
+            stage.Press(ScreenPaths.LoseRetry);
+        }
+        else
+            stage.Press(ScreenPaths.GameplayRetry);
+
+        var standIn = fill == AdFill.NoFill;
+        Assert.Equal(standIn ? [null] : [], stage.Videos.Shown);
+        Assert.Equal(standIn ? 0 : 1, stage.InterstitialsShown);
+        Assert.False(AdmobManager.GetInstance()!.CanShowReward());
+        if (!standIn)
+            return;
+        stage.Videos.PendingResult!(ShowResult.Skipped);
+        Assert.Contains("Ad skipped. Son, I am dissapointed in you", stage.Log);
+        // Inside the cooldown a retry asks for no ad at all.
+        stage.Step();
+        stage.Press(ScreenPaths.GameplayRetry);
+        Assert.Single(stage.Videos.Shown);
     }
 
     [Fact]

@@ -5,6 +5,7 @@ using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Screens;
 using Brawnfield.Game.Services;
+using Brawnfield.Game.Tests.Ads;
 using Brawnfield.Game.Tests.Play;
 using Brawnfield.Platform.Clock;
 using Brawnfield.Platform.Core;
@@ -50,6 +51,7 @@ internal sealed class ScreenStage : IDisposable
         };
         Runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, settings, log);
         Runner.Engine.Services.Provide<IAdNetwork>(Network);
+        Runner.Engine.Services.Provide<IVideoAdNetwork>(Videos);
         Runner.Engine.Services.Provide<IDeviceClock>(Clock);
         Runner.Engine.Services.Provide<IAnalyticsSink>(Analytics);
         if (withOpener)
@@ -73,6 +75,9 @@ internal sealed class ScreenStage : IDisposable
 
     public HeadlessRunner Runner { get; }
     public HeadlessAdNetwork Network { get; }
+
+    /// <summary>The second network: never ready unless a test says so.</summary>
+    public ScriptedVideoAdNetwork Videos { get; } = new();
     public SettableDeviceClock Clock { get; }
     public RecordingLinkOpener Links { get; } = new();
     public RecordingAnalytics Analytics { get; } = new();
