@@ -22,8 +22,8 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
     /// <summary>Minutes after an ad start before the next may be asked for.</summary>
     public const int REWARD_INTERVAL = 1;
 
-    /// <summary>The time server has this long to answer; the device clock serves meanwhile and after a miss.</summary>
-    public static readonly TimeSpan NetTimeTimeout = TimeSpan.FromSeconds(2);
+    /// <summary>The time server has this long to answer by default; the device clock serves meanwhile and after a miss.</summary>
+    public static readonly TimeSpan DefaultNetTimeTimeout = TimeSpan.FromSeconds(2);
 
     private const string NotSet = "-1";
 
@@ -51,6 +51,7 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
 
     /// <summary>The web server whose Date header gives the network time; empty for the device clock alone.</summary>
     public string timeSourceAddress = "";
+    public TimeSpan netTimeTimeout = DefaultNetTimeTimeout;
 #pragma warning restore IDE1006
 
     private readonly ConcurrentQueue<Action> inbox = new();
@@ -209,7 +210,8 @@ public sealed class AdmobManager : ServiceComponent<AdmobManager>
             return;
         }
         var address = timeSourceAddress;
-        netTimeRequest = Task.Run(() => fetch.FetchAsync(address, NetTimeTimeout));
+        var timeout = netTimeTimeout;
+        netTimeRequest = Task.Run(() => fetch.FetchAsync(address, timeout));
     }
 
     /// <summary>The device's local time, corrected by the time server's answer once one has come.</summary>

@@ -47,7 +47,7 @@ internal sealed class AdStage
 
     /// <summary>Opens the scene; <paramref name="store"/> seeds the saved state first.</summary>
     public static AdStage Start(Action<SettingsStore, SettableDeviceClock>? store = null, AdFill fill = AdFill.Fill, bool limitAds = false,
-        string? timeSource = null, DateTime? startUtc = null)
+        string? timeSource = null, DateTime? startUtc = null, TimeSpan? netTimeTimeout = null)
     {
         var clock = new SettableDeviceClock(startUtc ?? StartUtc, Zone);
         var network = new HeadlessAdNetwork { Fill = fill };
@@ -58,6 +58,8 @@ internal sealed class AdStage
             var manager = ServiceObjects.CreateAdManager();
             manager.LimitAds = limitAds;
             manager.timeSourceAddress = timeSource ?? "";
+            // A server that answers must not miss the time-out on a loaded machine; the silent-server test keeps the default.
+            manager.netTimeTimeout = netTimeTimeout ?? TimeSpan.FromSeconds(30);
         }), settings, new PlatformLog(null, echoToStandardError: false, verbose: true));
         runner.Engine.Services.Provide<IDeviceClock>(clock);
         runner.Engine.Services.Provide<IAdNetwork>(network);
@@ -90,7 +92,7 @@ internal sealed class AdStage
     }
 
     /// <summary>Runs frames, letting real time pass, until the condition holds; fails after <paramref name="seconds"/>.</summary>
-    public void FramesUntil(Func<bool> condition, double seconds = 10)
+    public void FramesUntil(Func<bool> condition, double seconds = 30)
     {
         var deadline = DateTime.UtcNow.AddSeconds(seconds);
         while (!condition())

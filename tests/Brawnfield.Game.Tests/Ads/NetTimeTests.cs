@@ -66,7 +66,7 @@ public class NetTimeTests
     public void AServerThatNeverAnswersHoldsNothingUpAndTheDeviceClockServesAfterTheTimeOut()
     {
         using var server = LoopbackTimeServer.Silent();
-        var stage = AdStage.Start(timeSource: server.Address);
+        var stage = AdStage.Start(timeSource: server.Address, netTimeTimeout: AdmobManager.DefaultNetTimeTimeout);
         var heard = new List<bool>();
 
         stage.FramesUntil(() => server.Requests == 1);
@@ -79,7 +79,7 @@ public class NetTimeTests
         stage.Frame();
         Assert.Equal([true], heard);
 
-        stage.FramesUntil(() => !stage.Manager.AwaitsNetTime, seconds: AdmobManager.NetTimeTimeout.TotalSeconds + 5);
+        stage.FramesUntil(() => !stage.Manager.AwaitsNetTime, seconds: AdmobManager.DefaultNetTimeTimeout.TotalSeconds + 5);
 
         Assert.Equal(stage.NowStamp, stage.AdsTime);
         Assert.Contains(stage.Log, line => line.Contains("did not answer within 2 s", StringComparison.Ordinal));
