@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
+using System.Text;
 using Brawnfield.Desktop.Rendering;
 using Brawnfield.Platform.Input;
 using Raylib_cs;
@@ -63,6 +64,7 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
     private Vector2 pressPosition, lastAxis, tappedAxis;
     private float scroll;
     private readonly HashSet<KeyboardKey> keysPressed = new();
+    private readonly StringBuilder typed = new();
 
     private readonly Queue<WatchedTap> watchedTaps = new();
     private readonly Queue<long> recentPresses = new();
@@ -97,6 +99,16 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         TakeHiddenTaps(now);
         scroll += Raylib.GetMouseWheelMove();
 
+        // Characters before this poll's editing keys: typing and erasing within one poll is rare, and this order
+        // erases what was just typed.
+        for (var c = Raylib.GetCharPressed(); c != 0; c = Raylib.GetCharPressed())
+        {
+            if (c <= char.MaxValue)
+                typed.Append((char)c);
+        }
+        if (Raylib.IsKeyPressedRepeat(KeyboardKey.Backspace))
+            typed.Append(InputSnapshot.Erase);
+
         // The key queue keeps presses even when the key was let go within the same poll.
         // The developer's chord counts its modifiers as held when they are down or came earlier in the same queue.
         var control = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) > 0f;
@@ -108,6 +120,8 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
             if (key == KeyboardKey.C && control && shift)
                 actionsPressed |= InputSnapshot.Bit(InputAction.Developer);
+            if (EditingChar(key) is { } editing)
+                typed.Append(editing);
             foreach (var (mapped, action) in Keys)
             {
                 if (key == mapped)
@@ -127,6 +141,10 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
                 if (Raylib.IsGamepadButtonPressed(0, button))
                     actionsPressed |= InputSnapshot.Bit(action);
             }
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceDown))
+                typed.Append(InputSnapshot.Accept);
+            if (Raylib.IsGamepadButtonPressed(0, GamepadButton.RightFaceRight))
+                typed.Append(InputSnapshot.Cancel);
         }
 
         var axis = ReadAxis();
@@ -182,8 +200,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             axis = lastAxis;
 
         var snapshot = new InputSnapshot(Area.WindowToGame(mouse), mouseDown, inside, actions, axis, Raylib.IsWindowFocused(), scroll,
-            presses, releases, Area.WindowToGame(pressPosition), actionsPressed);
+            presses, releases, Area.WindowToGame(pressPosition), actionsPressed, typed.ToString());
         presses = releases = actionsPressed = 0;
+        typed.Clear();
         scroll = 0f;
         lastAxis = Vector2.Zero;
         return snapshot;
@@ -217,6 +236,15 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
         while (recentPresses.TryPeek(out var old) && Stopwatch.GetElapsedTime(old, now) > TimeSpan.FromSeconds(10))
             recentPresses.Dequeue();
     }
+
+    /// <summary>What a key means to a text field beyond the character it types, if anything.</summary>
+    private static char? EditingChar(KeyboardKey key) => key switch
+    {
+        KeyboardKey.Backspace => InputSnapshot.Erase,
+        KeyboardKey.Enter or KeyboardKey.KpEnter => InputSnapshot.Accept,
+        KeyboardKey.Escape => InputSnapshot.Cancel,
+        _ => null,
+    };
 
     private static long Ticks(TimeSpan span) => (long)(span.TotalSeconds * Stopwatch.Frequency);
 

@@ -31,6 +31,9 @@ public static class GameInput
     public static bool HasFocus => Latched.Focused;
     public static float Scroll => Latched.Scroll;
 
+    /// <summary>What was typed since the last frame, for a text field (<see cref="InputSnapshot.Typed"/>).</summary>
+    public static string Typed => Latched.Typed;
+
     /// <summary>This frame's snapshot.</summary>
     public static InputSnapshot Snapshot => Latched;
 
@@ -49,8 +52,8 @@ public static class GameInput
     }
 
     /// <summary>
-    /// Takes this frame's action presses from whatever reads them after the caller, as a modal overlay that owns the
-    /// keys does; a key still held is not pressed again next frame either.
+    /// Takes this frame's action presses and typing from whatever reads them after the caller, as a modal overlay that
+    /// owns the keys does; a key still held is not pressed again next frame either.
     /// </summary>
     public static void ConsumePresses()
     {
@@ -59,7 +62,7 @@ public static class GameInput
             return;
         var latch = engine.InputLatch;
         latch.Previous = latch.Previous with { ActionsDown = latch.Previous.ActionsDown | latch.Current.ActionsDown };
-        latch.Current = latch.Current with { ActionsPressed = 0 };
+        latch.Current = latch.Current with { ActionsPressed = 0, Typed = "" };
     }
 
     /// <summary>Polls the source if this frame has not been polled yet; reading any value does it too.</summary>

@@ -18,10 +18,19 @@ namespace Brawnfield.Platform.Input;
 /// <param name="PointerReleases">releases of the pointer since the last poll</param>
 /// <param name="PressPosition">where the last of <paramref name="PointerPresses"/> happened, as <paramref name="PointerPosition"/></param>
 /// <param name="ActionsPressed">bit i set when <see cref="InputAction"/> i was pressed since the last poll</param>
+/// <param name="Typed">
+/// what a text field reads, in the order it came since the last poll: the characters typed, <see cref="Erase"/> for
+/// each backspace (and its repeats), <see cref="Accept"/> for Enter or the gamepad's A, <see cref="Cancel"/> for
+/// Escape or the gamepad's B
+/// </param>
 public readonly record struct InputSnapshot(
     Vector2 PointerPosition, bool PointerDown, bool PointerInside, int ActionsDown, Vector2 MoveAxis, bool Focused, float Scroll,
-    int PointerPresses = 0, int PointerReleases = 0, Vector2 PressPosition = default, int ActionsPressed = 0)
+    int PointerPresses = 0, int PointerReleases = 0, Vector2 PressPosition = default, int ActionsPressed = 0, string Typed = "")
 {
+    public const char Erase = '\b';
+    public const char Accept = '\n';
+    public const char Cancel = '\u001b';
+
     /// <summary>Nothing held, pointer away, window focused.</summary>
     public static readonly InputSnapshot Idle = new(Vector2.Zero, false, false, 0, Vector2.Zero, true, 0f);
 

@@ -52,10 +52,13 @@ public sealed class ScriptedInputSource : IInputSource
         };
     }
 
+    /// <summary>Types text as the keyboard would, with <see cref="InputSnapshot.Erase"/>, <see cref="InputSnapshot.Accept"/> and <see cref="InputSnapshot.Cancel"/> for those keys.</summary>
+    public void Type(string text) => State = State with { Typed = State.Typed + text };
+
     public InputSnapshot Poll()
     {
         var state = State;
-        State = State with { Scroll = 0f, PointerPresses = 0, PointerReleases = 0, ActionsPressed = 0 };
+        State = State with { Scroll = 0f, PointerPresses = 0, PointerReleases = 0, ActionsPressed = 0, Typed = "" };
         return state;
     }
 }

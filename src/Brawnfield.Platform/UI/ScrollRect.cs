@@ -5,7 +5,8 @@ namespace Brawnfield.Platform.UI;
 
 /// <summary>
 /// A scroll view: drag its <see cref="Content"/> around inside its <see cref="Viewport"/> (which clips it,
-/// through a <see cref="RectMask"/>), with inertia after release and springy or hard ends.
+/// through a <see cref="RectMask"/>), or turn the mouse wheel over it; with inertia after a release or a wheel turn,
+/// and springy or hard ends.
 /// </summary>
 public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
@@ -29,7 +30,7 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
     /// <summary>Fraction of the speed kept after one second of coasting.</summary>
     public float DecelerationRate { get; set; } = 0.135f;
 
-    /// <summary>Canvas units per wheel step.</summary>
+    /// <summary>Canvas units per wheel step; with <see cref="Inertia"/>, how far one step coasts.</summary>
     public float ScrollSensitivity { get; set; } = 60f;
 
     /// <summary>Content speed in canvas units per second.</summary>
@@ -126,6 +127,14 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
         var step = eventData.ScrollDelta * ScrollSensitivity;
         // The wheel scrolls vertically when it can, else horizontally; content moves down to show what is below.
         var delta = Vertical ? new Vector2(0f, -step) : new Vector2(step, 0f);
+        // With inertia a notch is a little flick: the speed that coasts one step, added to the speed it has, so the
+        // list glides and a spun wheel runs on.
+        var decay = -MathF.Log(DecelerationRate);
+        if (Inertia && !dragging && decay is > 0f and < float.PositiveInfinity)
+        {
+            Velocity += Mask(delta * decay);
+            return;
+        }
         Content.AnchoredPosition += delta;
         if (MovementType != ScrollMovement.Unrestricted)
             Content.AnchoredPosition += Overshoot();

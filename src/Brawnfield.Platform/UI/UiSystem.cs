@@ -54,6 +54,9 @@ public sealed class UiSystem : SceneSystem
     /// <summary>The open scope enabled last, which owns the keys; null when none is open.</summary>
     public FocusScope? TopScope => scopes.Count > 0 ? scopes[^1] : null;
 
+    /// <summary>The text field being edited, which takes every key until its edit ends.</summary>
+    public TextField? Editing { get; private set; }
+
     /// <summary>The button Enter / A is holding down, drawn pressed until the key is let go.</summary>
     internal SceneObject? HeldByKey { get; private set; }
 
@@ -130,6 +133,22 @@ public sealed class UiSystem : SceneSystem
     public bool IsBehindTopScope(SceneObject element) =>
         TopScope is { } top && element != top.SceneObject && !element.IsDescendantOf(top.SceneObject);
 
+    internal void BeginEdit(TextField field)
+    {
+        Editing = field;
+        Selected = field.SceneObject;
+        FocusVisible = true;
+    }
+
+    internal void EndEdit(TextField field)
+    {
+        if (Editing != field)
+            return;
+        Editing = null;
+        // The letters typed may be the move keys: one still held is no move.
+        waitForNeutral = true;
+    }
+
     internal void OpenScope(FocusScope scope)
     {
         // The last opened is on top.
@@ -153,6 +172,19 @@ public sealed class UiSystem : SceneSystem
         RefreshFocus();
         if (HeldByKey != null && (HeldByKey != Selected || !GameInput.IsDown(InputAction.Confirm)))
             HeldByKey = null;
+
+        if (Editing is { } field)
+        {
+            if (field.IsActiveAndEnabled && !field.SceneObject.IsDestroyed)
+            {
+                var typed = GameInput.Typed;
+                // Typing is no key press for anything else: Space, Enter or a letter neither presses nor moves.
+                GameInput.ConsumePresses();
+                field.Receive(typed);
+                return;
+            }
+            Editing = null;
+        }
 
         if (GameInput.WasPressed(InputAction.Back))
         {
@@ -276,6 +308,7 @@ public sealed class UiSystem : SceneSystem
         hovered = null;
         Selected = null;
         HeldByKey = null;
+        Editing = null;
         scopes.Clear();
         focusRegion = null;
     }
@@ -288,6 +321,8 @@ public sealed class UiSystem : SceneSystem
             PressEventCamera = target?.GetComponentInParent<Canvas>()?.WorldCamera,
         };
         press = data;
+        if (Editing is { } field && (target == null || target != field.SceneObject && !target.IsDescendantOf(field.SceneObject)))
+            field.EndEdit();
         if (target == null)
         {
             Selected = null;

@@ -145,7 +145,7 @@ public class DragAndScrollTests
     }
 
     [Fact]
-    public void The_wheel_over_a_row_scrolls_its_list_and_stops_at_both_ends()
+    public void The_wheel_over_a_row_glides_its_list_about_a_step_a_notch_and_stops_at_both_ends()
     {
         ScrollRect scroll = null!;
         List<int> clicks = null!;
@@ -156,15 +156,51 @@ public class DragAndScrollTests
             ui.Input.State = ui.Input.State with { Scroll = notches };
             ui.Frame();
         }
+        void Coast()
+        {
+            for (var i = 0; i < 600 && scroll.Velocity != Vector2.Zero; i++)
+                ui.Frame();
+            Assert.Equal(Vector2.Zero, scroll.Velocity);
+        }
 
         ui.MoveTo(new Vector2(540f, 1000f));
         Wheel(-2f);
-        Assert.Equal(2f * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 0.01f);
+        // No jump: the first frame moves a small part of the way, and the list keeps going without more notches.
+        var first = content.AnchoredPosition.Y;
+        Assert.InRange(first, 1f, 0.2f * 2f * scroll.ScrollSensitivity);
+        ui.Frame(5);
+        Assert.True(content.AnchoredPosition.Y > first, "the list coasts on after the notch");
+        Coast();
+        Assert.Equal(2f * scroll.ScrollSensitivity, content.AnchoredPosition.Y, 2f * scroll.ScrollSensitivity * 0.03f);
+
+        // Notches in a row add up: two quick ones glide about twice as far as one.
+        var before = content.AnchoredPosition.Y;
+        Wheel(-1f);
+        Wheel(-1f);
+        Coast();
+        Assert.Equal(2f * scroll.ScrollSensitivity, content.AnchoredPosition.Y - before, 2f * scroll.ScrollSensitivity * 0.05f);
+
         Wheel(-100f);
+        Coast();
         Assert.Equal(1600f, content.AnchoredPosition.Y, 0.01f);
         Wheel(100f);
+        Coast();
         Assert.Equal(0f, content.AnchoredPosition.Y, 0.01f);
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void Without_inertia_a_wheel_notch_moves_one_step_at_once()
+    {
+        ScrollRect scroll = null!;
+        using var ui = new UiHarness(_ => scroll = ScrollView(ScrollMovement.Clamped).Scroll);
+        scroll.Inertia = false;
+
+        ui.MoveTo(new Vector2(540f, 1000f));
+        ui.Input.State = ui.Input.State with { Scroll = -3f };
+        ui.Frame();
+
+        Assert.Equal(3f * scroll.ScrollSensitivity, scroll.Content!.AnchoredPosition.Y, 0.01f);
     }
 
     [Fact]
