@@ -131,9 +131,8 @@ public static class Program
         var linkOpener = new XdgLinkOpener(log.Write);
         engine.Services.Provide<ILinkOpener>(linkOpener);
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
-        var player = Environment.UserName is { Length: > 0 } user ? user : "Player";
         engine.Services.Provide<IGameServices>(new LocalGameServices(
-            new LocalLeaderboard(Path.Combine(dataFolder, LocalLeaderboard.FileName), log.Write), SystemDeviceClock.Shared, player)
+            new LocalLeaderboard(Path.Combine(dataFolder, LocalLeaderboard.FileName), log.Write), SystemDeviceClock.Shared, Environment.UserName)
         {
             AvatarAddress = options.AvatarUrl ?? "",
         });

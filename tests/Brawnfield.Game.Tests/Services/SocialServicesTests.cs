@@ -52,27 +52,82 @@ public sealed class SocialServicesTests : IDisposable
 
     private void OpenSettings() => Press(At(MenuPaths.MapSettingButton));
 
+    private static SceneObject? Consent => SceneObject.Find(ConsentScreen.Name);
+
+    private void Type(string text)
+    {
+        input.Type(text);
+        runner.RunFrames(1);
+    }
+
     [Fact]
-    public void SignInAsksThePlayerAnswersOnTheMainThreadAndIsRememberedAfterSignOut()
+    public void TheFirstSignInAsksTheNameOnceAndTheNameAndTheYesOutlastTheRun()
     {
         var answers = new List<bool>();
         GooglePlayGameManager.instance!.LoginGooglePlayGame(answers.Add);
         runner.RunFrames(1);
-        Assert.Contains("Ada", SceneObject.Find(ConsentScreen.Name)!.Child(ConsentScreen.Question)!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        var field = Consent!.Child(ConsentScreen.NameField)!.GetComponent<TextField>()!;
+        Assert.Equal("Ada", field.Text);
+        Assert.True(field.IsEditing, "the name can be typed at once");
         Assert.Empty(answers);
-        Pointer.Answer(yes: true);
+        // Enter accepts the name as typed, answered on the main thread.
+        Type("\b\b\bZoé Q" + new string('x', 20) + "\n");
 
         Assert.Equal([true], answers);
-        Assert.Null(SceneObject.Find(ConsentScreen.Name));
+        Assert.Null(Consent);
+        Assert.Equal("Zoé Q" + new string('x', ConsentScreen.NameLength - 5), games.PlayerName);
         GooglePlayGameManager.instance.LoginGooglePlayGame(answers.Add);
         runner.RunFrames(1);
-        Assert.Null(SceneObject.Find(ConsentScreen.Name));
+        Assert.Null(Consent);
         Assert.Equal([true, true], answers);
         Assert.Equal(1, runner.Engine.Settings.GetInt(GooglePlayGameManager.LOG_STATUS_KEY, 0));
+
+        // The next run of the game starts signed in under the chosen name.
+        var nextRun = new LocalGameServices(new LocalLeaderboard(BoardFile, log.Add), new SettableDeviceClock(Today), "Ada");
+        Assert.True(nextRun.IsAuthenticated);
+        Assert.Equal(games.PlayerName, nextRun.PlayerName);
+
+        // Signed out elsewhere, the question comes back, by name, without the field.
         games.SignOut();
         Assert.False(GooglePlayGameManager.instance.IsAuthenticated());
         Assert.True(GooglePlayGameManager.instance.IsLoggedIn());
+        GooglePlayGameManager.instance.LoginGooglePlayGame(answers.Add);
+        runner.RunFrames(1);
+        Assert.Null(Consent!.Child(ConsentScreen.NameField));
+        Assert.Contains(games.PlayerName, Consent!.Child(ConsentScreen.Question)!.GetComponent<Label>()!.Text, StringComparison.Ordinal);
+        Pointer.Answer(yes: true);
+        Assert.Equal([true, true, true], answers);
     }
+
+    [Fact]
+    public void EscapeInTheNameIsNoAndANameTypedAwayToNothingKeepsTheDefault()
+    {
+        var answers = new List<bool>();
+        GooglePlayGameManager.instance!.LoginGooglePlayGame(answers.Add);
+        runner.RunFrames(1);
+        Type("bert\u001b");
+        Assert.Null(Consent);
+        Assert.Empty(answers);
+        Assert.False(games.IsAuthenticated);
+        Assert.Equal("", runner.Engine.Settings.GetString(LocalGameServices.NameKey));
+
+        GooglePlayGameManager.instance.LoginGooglePlayGame(answers.Add);
+        runner.RunFrames(1);
+        Assert.Equal("Ada", Consent!.Child(ConsentScreen.NameField)!.GetComponent<TextField>()!.Text);
+        Type("\b\b\b   ");
+        Pointer.Answer(yes: true);
+        Assert.Equal([true], answers);
+        Assert.Equal("Ada", runner.Engine.Settings.GetString(LocalGameServices.NameKey));
+    }
+
+    [Theory]
+    [InlineData("", "Player")]
+    [InlineData(" \t ", "Player")]
+    [InlineData(" jo\tan ", "joan")]
+    [InlineData("a-very-long-login-name", "a-very-long-logi")]
+    [InlineData("名前", "Player")]
+    public void TheSystemsNameIsOfferedAsTheGamesTextCanShowIt(string system, string offered) =>
+        Assert.Equal(offered, new LocalGameServices(new LocalLeaderboard(BoardFile, log.Add), new SettableDeviceClock(Today), system).DefaultName);
 
     [Fact]
     public void ARefusedSignInCallsNobodyAndLeavesTheFlag()
