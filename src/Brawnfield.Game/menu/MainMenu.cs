@@ -587,12 +587,13 @@ public sealed class MainMenu : Component
             UiSystem.Current?.Focus(shown);
     }
 
-    /// <summary>Game-services sign-in from the Google button; the avatar shows from the menu's next start on.</summary>
+    /// <summary>Game-services sign-in from the Google button; the avatar shows on it once signed in.</summary>
     public void LoginGoogle()
     {
         if (GooglePlayGameManager.instance is not { } services || services.IsAuthenticated())
             return;
-        services.LoginGooglePlayGame(_ => { });
+        // The star total is the score on the leaderboard: it goes there as soon as the player is signed in.
+        services.LoginGooglePlayGame(_ => services.PostHighScore(totalStar));
     }
 
     /// <summary>Social login from the Facebook button; the button shows the logged-in picture once it succeeds.</summary>
@@ -663,8 +664,22 @@ public sealed class MainMenu : Component
         Root.Child(MenuPaths.SettingApple)?.SetActive(false);
         Wire(MenuPaths.SettingGoogle, BUTTON.MAINMENU_SETTING_GOOGLE);
         OnClick(MenuPaths.SettingGoogle, LoginGoogle);
-        if (GooglePlayGameManager.instance is { } services && services.IsAuthenticated())
-            services.GetSpriteAvatar(avatar => SetPicture(Root.Child(MenuPaths.SettingGoogle), avatar));
+        if (GooglePlayGameManager.instance is { } services)
+        {
+            // A sign-in from this screen draws the avatar here at once.
+            var avatar = Root.Child(MenuPaths.SettingAvatar)?.GetComponent<Image>();
+            services.userAvatar = avatar;
+            if (services.IsAuthenticated())
+            {
+                services.GetSpriteAvatar(picture => GooglePlayGameManager.ShowAvatar(avatar, picture));
+                services.PostHighScore(totalStar);
+            }
+        }
+        OnClick(MenuPaths.SettingShare, () =>
+        {
+            SFXManager.GetInstance()?.PlayButtonSFX();
+            FacebookManager.instance?.Share(totalStar);
+        });
         OnClick(MenuPaths.SettingLeaderboard, () =>
         {
             SFXManager.GetInstance()?.PlayButtonSFX();

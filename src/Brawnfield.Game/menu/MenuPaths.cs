@@ -24,7 +24,13 @@ public static class MenuPaths
     public const string SettingFacebook = "Setting/FacebookBtn";
     public const string SettingApple = "Setting/AppleBtn";
     public const string SettingGoogle = "Setting/Google/GoogleBtn";
+
+    /// <summary>The signed-in player's picture on the Google button, hidden until there is one.</summary>
+    public const string SettingAvatar = "Setting/Google/GoogleBtn/Avatar";
     public const string SettingLeaderboard = "Setting/LeaderboardBtn";
+
+    /// <summary>Brags about the star total with a challenge link.</summary>
+    public const string SettingShare = "Setting/ShareBtn";
 
     public const string Shop = "Shop";
     public const string ShopBack = "Shop/BackBtn";
@@ -61,7 +67,8 @@ public static class MenuPaths
     [
         .. Screens, MapTotalStarText, MapContent, MapSettingButton, MapShopButton, MapCheatButton,
         LevelBackButton, LevelMapName, LevelBackground, LevelTotalStarText, LevelContent,
-        SettingClose, SettingMusic, SettingSound, SettingFacebook, SettingApple, SettingGoogle, SettingLeaderboard,
+        SettingClose, SettingMusic, SettingSound, SettingFacebook, SettingApple, SettingGoogle, SettingAvatar, SettingLeaderboard,
+        SettingShare,
         ShopBack, ShopTabs, ShopContent, ShopPreview, CoinBarText,
         CheatClose, CheatAddCoin, CheatSubCoin, CheatAddRocket, CheatUnlockAll, CheatReset, .. CheatMaps, LockedMapClose, ConfirmationMessage,
     ];

@@ -1,5 +1,7 @@
 using System.Collections;
 using System.Collections.Concurrent;
+using Brawnfield.Game.Content;
+using Brawnfield.Game.Content.Art;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Rendering;
@@ -62,8 +64,7 @@ public sealed class GooglePlayGameManager : ServiceComponent<GooglePlayGameManag
             GetSpriteAvatar(sprite =>
             {
                 Engine.Current.Log.Write("GetTextureRequest done");
-                if (userAvatar != null)
-                    userAvatar.Sprite = sprite;
+                ShowAvatar(userAvatar, sprite);
             });
             callback?.Invoke(true);
         }));
@@ -74,12 +75,29 @@ public sealed class GooglePlayGameManager : ServiceComponent<GooglePlayGameManag
 
     public void ShowLeaderboarUI() => services?.ShowLeaderboard(LEADERBOARD_ID);
 
-    /// <summary>Hands the signed-in player's avatar to <paramref name="handler"/>; with no avatar address the current picture stays.</summary>
+    /// <summary>
+    /// Hands the signed-in player's avatar to <paramref name="handler"/>: the downloaded picture, or the drawn one
+    /// at once when the profile has no avatar address.
+    /// </summary>
     public void GetSpriteAvatar(Action<Sprite> handler)
     {
-        if (services is not { IsAuthenticated: true } || services.AvatarAddress.Length == 0)
+        if (services is not { IsAuthenticated: true })
             return;
+        if (services.AvatarAddress.Length == 0)
+        {
+            handler(GameArt.Sprite(ArtNames.Icon(ArtNames.DefaultAvatar)));
+            return;
+        }
         StartRoutine(GetTextureRequest(services.AvatarAddress, handler));
+    }
+
+    /// <summary>Puts the avatar on <paramref name="image"/> and shows it.</summary>
+    public static void ShowAvatar(Image? image, Sprite avatar)
+    {
+        if (image == null)
+            return;
+        image.Sprite = avatar;
+        image.SceneObject.SetActive(true);
     }
 
     /// <summary>Downloads one picture and hands it on whole, pivot at its centre; a failure is logged and the handler not called.</summary>

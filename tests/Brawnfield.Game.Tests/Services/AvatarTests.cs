@@ -1,4 +1,6 @@
 using System.Collections;
+using Brawnfield.Game.Content;
+using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
@@ -71,6 +73,8 @@ public sealed class AvatarTests : IDisposable
 
     private static SceneObject GoogleButton => SceneObject.Find(MainMenuScene.CanvasName)!.Child(MenuPaths.SettingGoogle)!;
 
+    private static SceneObject? Avatar => SceneObject.Find(MainMenuScene.CanvasName)!.Child(MenuPaths.SettingAvatar);
+
     [Fact]
     public void ASignedInPlayersAvatarIsOnTheGoogleButtonFromTheMenusNextStart()
     {
@@ -85,7 +89,25 @@ public sealed class AvatarTests : IDisposable
 
         runner.Engine.Scenes.Reload();
         runner.RunFrames(1);
-        FramesUntil(() => GoogleButton.GetComponent<SlicedImage>()!.Sprite is { Width: 3, Height: 2 });
+        FramesUntil(() => Avatar is { ActiveSelf: true } shown && shown.GetComponent<Image>()!.Sprite is { Width: 3, Height: 2 });
+    }
+
+    [Fact]
+    public void WithoutAnAvatarAddressTheDrawnAvatarShowsOnTheGoogleButtonOnceSignedInAndAfterARestart()
+    {
+        var drawn = GameArt.Sprite(ArtNames.Icon(ArtNames.DefaultAvatar));
+        var pointer = new Pointer(runner, input);
+        pointer.Press(SceneObject.Find(MainMenuScene.CanvasName)!.Child(MenuPaths.MapSettingButton)!);
+        Assert.False(Avatar!.ActiveInHierarchy);
+        pointer.Press(GoogleButton);
+        pointer.Answer(yes: true);
+        Assert.True(Avatar.ActiveInHierarchy);
+        Assert.Same(drawn, Avatar.GetComponent<Image>()!.Sprite);
+
+        runner.Engine.Scenes.Reload();
+        runner.RunFrames(2);
+        Assert.Same(drawn, Avatar.GetComponent<Image>()!.Sprite);
+        Assert.True(Avatar.ActiveSelf);
     }
 
     [Theory]

@@ -168,6 +168,34 @@ public sealed class SocialServicesTests : IDisposable
     }
 
     [Fact]
+    public void SigningInFromTheGoogleButtonPutsTheStarTotalOnTheLeaderboard()
+    {
+        runner.Engine.Settings.SetInt(SAVE.START_RATING_OF_LVL + 1, 3);
+        runner.Engine.Settings.SetInt(SAVE.START_RATING_OF_LVL + 2, 2);
+        runner.Engine.Scenes.Reload();
+        runner.RunFrames(2);
+        OpenSettings();
+        Press(At(MenuPaths.SettingGoogle));
+        Pointer.Answer(yes: true);
+        runner.RunFrames(1);
+
+        Assert.Equal([new LeaderboardEntry("Ada", 5, Today)], new LocalLeaderboard(BoardFile, log.Add).Entries(ServiceObjects.LeaderboardId));
+    }
+
+    [Fact]
+    public void TheShareButtonBragsAboutTheStarTotal()
+    {
+        runner.Engine.Settings.SetInt(SAVE.START_RATING_OF_LVL + 7, 3);
+        runner.Engine.Scenes.Reload();
+        runner.RunFrames(2);
+        OpenSettings();
+        Press(At(MenuPaths.SettingShare));
+
+        Assert.Equal(["I've got 3 scores! Try to beat me! https://apps.facebook.com/app42/?challenge_brag=guest"], clipboard.Texts);
+        Assert.NotNull(SceneObject.Find(SharedNotice.Name));
+    }
+
+    [Fact]
     public void TheLeaderboardButtonShowsBestScoresWithNamesAndDatesUntilClosed()
     {
         var board = new LocalLeaderboard(BoardFile, log.Add);

@@ -87,10 +87,13 @@ public static class ArtNames
     public static readonly IReadOnlyList<string> Icons =
     [
         "star", "star_empty", "coin", "rocket", "lock", "gear", "shop", "play", "retry", "home", "close", "video",
-        "music_on", "music_off", "sound_on", "sound_off", "arrow_left", "arrow_right",
+        "music_on", "music_off", "sound_on", "sound_off", "arrow_left", "arrow_right", "avatar",
     ];
 
     public static string Icon(string icon) => $"icon/{icon}";
+
+    /// <summary>The icon that stands for a signed-in player without a picture of their own.</summary>
+    public const string DefaultAvatar = "avatar";
 
     public const string Panel = "ui/panel";
     public static readonly IReadOnlyList<string> ButtonColours = ["green", "blue", "orange", "red", "purple", "yellow", "grey", "white"];

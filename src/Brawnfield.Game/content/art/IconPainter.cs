@@ -117,6 +117,9 @@ internal sealed class IconPainter(ArtScale scale, PictureStore pictures) : Paint
                     c.Scale(-1, 1);
                 c.Cel(Shape.RoundedPolygon(5, V(-38, -14), V(2, -14), V(2, -38), V(42, 0), V(2, 38), V(2, 14), V(-38, 14)), White, 0.12f, false, Tones.Hex("#D9DEE8"));
                 break;
+            case "avatar":
+                Avatar(c);
+                break;
             default:
                 throw new ArgumentException($"no icon '{icon}'", nameof(icon));
         }
@@ -173,6 +176,25 @@ internal sealed class IconPainter(ArtScale scale, PictureStore pictures) : Paint
         c.FillOutlined(Shape.Circle(4, 0, 9), Tones.Hex("#4FC3F7"), c.OutlineWidth * 0.8f);
         c.Fill(Shape.Circle(1, -3, 3), White);
         c.Fill(Shape.Ellipse(-8, -10, 14, 3, 0.05f), Tones.Alpha(White, 0.9f));
+    }
+
+    /// <summary>The profile picture of a player who has none of their own: the default hero's bust in a round badge.</summary>
+    private static void Avatar(PixelCanvas c)
+    {
+        var badge = Shape.Circle(0, 0, 46);
+        var blue = Palette.Ui.Blue;
+        c.Cel(badge, blue, 0.12f, false);
+        c.PushClip(badge);
+        c.Fill(Shape.Circle(-16, -18, 30), Tones.Lighter(blue, 0.22f));
+        c.Save();
+        // The hero stands with the feet at the origin and the head 0.83 units up: scaled so the head fills the
+        // badge's upper half and the shoulders its lower edge.
+        c.Translate(-3, 72);
+        c.Scale(94, 94);
+        CharacterPainter.Draw(c, 0, new CharacterPose(Expression.Neutral));
+        c.Restore();
+        c.PopClip();
+        c.FillDifference(Shape.Circle(0, 0, 49), Shape.Circle(0, 0, 45), PixelCanvas.Ink);
     }
 
     private static void Gear(PixelCanvas c, Rgba colour)

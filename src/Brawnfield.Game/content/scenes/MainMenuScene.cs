@@ -388,10 +388,14 @@ public static class MainMenuScene
         UiElements.Picture(UiElements.Element("Icon", close, Centre, new Vector2(0f, 8f), new Vector2(76f)), Icon("close"));
         Switch(screen, "MusicBtn", "music_on", "Music", 240f);
         Switch(screen, "SoundBtn", "sound_on", "Sound", 60f);
-        TextButton(UiElements.Element("FacebookBtn", screen, Centre, new Vector2(0f, -140f), new Vector2(560f, 150f)), "Facebook", "blue", 64f);
+        TextButton(UiElements.Element("FacebookBtn", screen, Centre, new Vector2(-115f, -140f), new Vector2(330f, 150f)), "Facebook", "blue", 60f);
+        TextButton(UiElements.Element("ShareBtn", screen, Centre, new Vector2(200f, -140f), new Vector2(240f, 150f)), "Share", "orange", 60f);
         TextButton(UiElements.Element("AppleBtn", screen, Centre, new Vector2(0f, -480f), new Vector2(560f, 150f)), "Apple", "grey", 64f);
         var google = UiElements.Element("Google", screen, Centre, new Vector2(0f, -320f), new Vector2(560f, 150f));
-        TextButton(UiElements.Fill("GoogleBtn", google), "Google", "green", 64f);
+        var googleButton = TextButton(UiElements.Fill("GoogleBtn", google), "Google", "green", 64f);
+        var avatar = UiElements.Element("Avatar", googleButton, new Vector2(0f, 0.5f), new Vector2(80f, 6f), new Vector2(112f));
+        UiElements.Picture(avatar, Icon("avatar"));
+        avatar.SetActive(false);
         // In the hidden Apple button's place.
         TextButton(UiElements.Element("LeaderboardBtn", screen, Centre, new Vector2(0f, -470f), new Vector2(560f, 130f)), "Leaderboard", "purple", 60f);
     }
