@@ -9,7 +9,7 @@ using Brawnfield.Platform.UI;
 namespace Brawnfield.Game.Services;
 
 /// <summary>
-/// The look of the local services' own screens, drawn over whatever is shown: a veil that takes every click, the
+/// The look of the local services' own screens, drawn over whatever is shown: a veil that takes every click (one outside the panel does what Escape does), the
 /// menu's panel art with a heading, and bevelled buttons; keys and the pad move among the buttons.
 /// </summary>
 public static class ServicePanel
@@ -24,8 +24,10 @@ public static class ServicePanel
         var screen = UiElements.Canvas(name, sortingOrder: 50).SceneObject;
         var veil = UiElements.Fill("Veil", screen);
         veil.AddComponent<Image>().Color = new Rgba(20, 10, 28, 170);
+        veil.AddComponent<OutsideClickBack>();
         var panel = UiElements.Element(Panel, screen, Centre, Vector2.Zero, size);
-        UiElements.Sliced(panel, ArtNames.Panel, 0.9f);
+        // The panel's face takes clicks, so only the veil round it counts as outside.
+        UiElements.Sliced(panel, ArtNames.Panel, 0.9f).RaycastTarget = true;
         UiElements.Text(UiElements.Element("Heading", panel, Centre, new Vector2(0f, size.Y / 2f - 90f), new Vector2(size.X - 100f, 120f)), heading, 84f);
         screen.AddComponent<FocusScope>();
         return screen;

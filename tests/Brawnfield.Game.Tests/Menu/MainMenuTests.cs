@@ -3,6 +3,7 @@ using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Art;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Content.Sound;
+using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
 using Brawnfield.Platform.Audio;
@@ -43,7 +44,13 @@ public class MainMenuTests
         public void Press(SceneObject button)
         {
             Assert.True(button.ActiveInHierarchy, $"{button.Name} is not on show");
-            Input.PointerPosition = button.GetComponent<RectTransform>()!.Position;
+            Click(button.GetComponent<RectTransform>()!.Position);
+        }
+
+        /// <summary>A press and release at a screen point, a frame each.</summary>
+        public void Click(Vector2 screen)
+        {
+            Input.PointerPosition = screen;
             Input.PointerDown = true;
             Runner.RunFrames(1);
             Input.PointerDown = false;
@@ -436,6 +443,41 @@ public class MainMenuTests
         Assert.Same(menu.Card(0).GetChild(4), UiSystem.Current!.Focused!.SceneObject);
         Tap(menu, InputAction.Confirm);
         Assert.Equal(SceneNames.LevelBuildIndex(1), menu.Runner.Engine.Scenes.ActiveScene.BuildIndex);
+    }
+
+    // Each opener leaves the popup on show; a click on the veil beside its panel must do what Escape does there.
+    public static TheoryData<string, string> Popups => new()
+    {
+        { "settings", MenuPaths.Setting },
+        { "locked map", MenuPaths.LockedMapPopup },
+        { "quit question", MenuPaths.ConfirmationPopup },
+        { "too few coins", MenuPaths.NotEnoughMoney },
+    };
+
+    [Theory]
+    [MemberData(nameof(Popups))]
+    public void AClickBesideAPopupsPanelClosesItAsEscapeWouldAndOneOnThePanelDoesNot(string opener, string popup)
+    {
+        var menu = new Menu();
+        menu.Runner.RunFrames(1);
+        switch (opener)
+        {
+            case "settings": menu.Press(menu.At(MenuPaths.MapSettingButton)); break;
+            case "locked map": menu.Controller.ButtonAction(BUTTON.MAINMENU_GAMEMAP_LOCKED); break;
+            case "quit question": Tap(menu, InputAction.Back); break;
+            default: menu.Controller.BuyItem(0, 1); break;
+        }
+        menu.Runner.RunFrames(1);
+        Assert.True(menu.At(popup).ActiveSelf, opener);
+
+        var panel = menu.At(popup).Child("Panel")!.GetComponent<RectTransform>()!;
+        Vector2 Screen(Vector2 offset) => panel.Canvas!.CanvasToScreen(panel.CanvasPosition + offset);
+        menu.Click(Screen(new Vector2(0f, panel.Rect.Height / 3f)));
+        Assert.True(menu.At(popup).ActiveSelf, "a click on the panel's face closed " + opener);
+        menu.Click(Screen(new Vector2(-panel.Rect.Width / 2f - 30f, 0f)));
+        Assert.False(menu.At(popup).ActiveSelf, "a click beside the panel left " + opener + " open");
+        Assert.False(menu.Runner.Engine.QuitRequested);
+        Assert.True(menu.At(MenuPaths.MapSelect).ActiveSelf);
     }
 
     [Fact]

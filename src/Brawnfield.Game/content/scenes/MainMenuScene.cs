@@ -442,16 +442,20 @@ public static class MainMenuScene
         return screen;
     }
 
-    /// <summary>A full-screen veil that takes every click, with a centred panel and an optional heading.</summary>
+    /// <summary>
+    /// A full-screen veil that takes every click, with a centred panel and an optional heading; a click on the veil
+    /// outside them does what Escape does.
+    /// </summary>
     private static SceneObject Overlay(SceneObject canvas, string name, Vector2 panelSize, string? heading)
     {
         var screen = UiElements.Fill(name, canvas);
         screen.AddComponent<Image>().Color = Veil;
-        UiElements.Sliced(UiElements.Element("Panel", screen, Centre, Vector2.Zero, panelSize), ArtNames.Panel, 0.9f);
+        screen.AddComponent<OutsideClickBack>();
+        UiElements.Sliced(UiElements.Element("Panel", screen, Centre, Vector2.Zero, panelSize), ArtNames.Panel, 0.9f).RaycastTarget = true;
         if (heading != null)
         {
             var ribbon = UiElements.Element("Heading", screen, Centre, new Vector2(0f, panelSize.Y / 2f - 10f), new Vector2(560f, 150f));
-            UiElements.Sliced(ribbon, ArtNames.Button("purple", pressed: false), 0.9f);
+            UiElements.Sliced(ribbon, ArtNames.Button("purple", pressed: false), 0.9f).RaycastTarget = true;
             UiElements.Text(UiElements.Element("Text", ribbon, Centre, new Vector2(0f, 8f), new Vector2(540f, 110f)), heading, 80f);
         }
         return screen;
