@@ -122,22 +122,39 @@ public sealed class ScrollRect : Component, IInitializePotentialDragHandler, IBe
 
     public void OnScroll(PointerEventData eventData)
     {
-        if (Content == null)
-            return;
         var step = eventData.ScrollDelta * ScrollSensitivity;
         // The wheel scrolls vertically when it can, else horizontally; content moves down to show what is below.
-        var delta = Vertical ? new Vector2(0f, -step) : new Vector2(step, 0f);
-        // With inertia a notch is a little flick: the speed that coasts one step, added to the speed it has, so the
-        // list glides and a spun wheel runs on.
+        Glide(Vertical ? new Vector2(0f, -step) : new Vector2(step, 0f));
+    }
+
+    /// <summary>
+    /// Moves the content by about <paramref name="delta"/>: with inertia as a flick, the speed that coasts that far
+    /// added to the speed it has, so the list glides and repeated steps run on; without, at once and within its ends.
+    /// </summary>
+    public void Glide(Vector2 delta)
+    {
+        if (Content == null)
+            return;
         var decay = -MathF.Log(DecelerationRate);
         if (Inertia && !dragging && decay is > 0f and < float.PositiveInfinity)
         {
             Velocity += Mask(delta * decay);
             return;
         }
-        Content.AnchoredPosition += delta;
+        Content.AnchoredPosition += Mask(delta);
         if (MovementType != ScrollMovement.Unrestricted)
             Content.AnchoredPosition += Overshoot();
+    }
+
+    /// <summary>Whether the content can still move along <paramref name="direction"/> before its far end shows.</summary>
+    public bool CanMove(Vector2 direction)
+    {
+        if (Content == null)
+            return false;
+        var (content, view) = Bounds();
+        direction = Mask(direction);
+        return direction.X > 0f && content.X < view.X || direction.X < 0f && content.XMax > view.XMax ||
+               direction.Y > 0f && content.Y < view.Y || direction.Y < 0f && content.YMax > view.YMax;
     }
 
     protected internal override void OnDisable()

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Menu;
 using Brawnfield.Game.Progress;
@@ -211,6 +212,69 @@ public sealed class SocialServicesTests : IDisposable
             Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).GetComponent<Label>()!.Text));
         Press(screen.Child(LeaderboardScreen.Close)!);
         Assert.Null(SceneObject.Find(LeaderboardScreen.Name));
+    }
+
+    [Fact]
+    public void ALongLeaderboardScrollsByWheelPageKeysAndArrowsWithinItsEndsAndClosesOnAClickBesideIt()
+    {
+        var board = new LocalLeaderboard(BoardFile, log.Add);
+        for (var i = 0; i < 25; i++)
+            board.Report(ServiceObjects.LeaderboardId, "P" + i, 1000 - i, Today);
+        OpenSettings();
+        Press(At(MenuPaths.SettingLeaderboard));
+        var screen = SceneObject.Find(LeaderboardScreen.Name)!;
+        var list = screen.Child(LeaderboardScreen.List)!.GetComponent<RectTransform>()!;
+        var rows = screen.Child(LeaderboardScreen.Rows)!;
+        Assert.Equal(25, rows.ChildCount);
+        Assert.Equal("25. P24   976   2026-12-24", rows.GetChild(24).GetComponent<Label>()!.Text);
+
+        // The rows whose middles lie inside the list's clip.
+        Span<Vector2> corners = stackalloc Vector2[4];
+        list.GetCanvasCorners(corners);
+        var (bottom, top) = (corners[0].Y, corners[1].Y);
+        List<int> Shown() => Enumerable.Range(0, rows.ChildCount)
+            .Where(i => rows.GetChild(i).GetComponent<RectTransform>()!.CanvasPosition.Y is var y && y > bottom && y < top).ToList();
+        void Settle() => runner.RunFrames(90);
+        void Tap(InputAction action)
+        {
+            input.Hold(action, true);
+            runner.RunFrames(1);
+            input.Hold(action, false);
+            Settle();
+        }
+
+        Assert.Equal(Enumerable.Range(0, 10), Shown());
+        Tap(InputAction.NextPage);
+        Assert.Contains(15, Shown());
+        Assert.DoesNotContain(5, Shown());
+        Tap(InputAction.NextPage);
+        Tap(InputAction.NextPage);
+        Assert.Equal(Enumerable.Range(15, 10), Shown());
+
+        input.MoveAxis = new Vector2(0f, 1f);
+        runner.RunFrames(60);
+        input.MoveAxis = Vector2.Zero;
+        Settle();
+        Assert.Equal(Enumerable.Range(0, 10), Shown());
+
+        input.PointerPosition = list.Position;
+        for (var notch = 0; notch < 3; notch++)
+        {
+            input.State = input.State with { Scroll = -1f };
+            runner.RunFrames(1);
+            input.State = input.State with { Scroll = 0f };
+            runner.RunFrames(1);
+        }
+        Settle();
+        Assert.True(Shown()[0] > 0, "the wheel scrolls the list");
+
+        input.PointerPosition = new Vector2(20f, list.Position.Y);
+        input.PointerDown = true;
+        runner.RunFrames(1);
+        input.PointerDown = false;
+        runner.RunFrames(1);
+        Assert.Null(SceneObject.Find(LeaderboardScreen.Name));
+        Assert.True(At(MenuPaths.Setting).ActiveSelf, "the click beside the leaderboard also closed the settings under it");
     }
 
     [Fact]

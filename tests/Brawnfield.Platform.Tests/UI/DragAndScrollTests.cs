@@ -1,4 +1,6 @@
 using System.Numerics;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
 
@@ -187,6 +189,52 @@ public class DragAndScrollTests
         Coast();
         Assert.Equal(0f, content.AnchoredPosition.Y, 0.01f);
         Assert.Empty(clicks);
+    }
+
+    [Fact]
+    public void The_page_keys_turn_a_list_a_viewport_and_a_held_arrow_glides_it_to_its_end_unless_a_popup_has_the_keys()
+    {
+        ScrollRect scroll = null!;
+        SceneObject popup = null!;
+        using var ui = new UiHarness(_ =>
+        {
+            scroll = ScrollView(ScrollMovement.Elastic).Scroll;
+            scroll.SceneObject.AddComponent<KeyScroll>();
+            // Rows the focus cannot walk, as a board of scores has.
+            foreach (var row in scroll.SceneObject.GetComponentsInChildren<Button>())
+                row.Focusable = false;
+            popup = UiHarness.Canvas("Popup");
+            popup.AddComponent<FocusScope>();
+            popup.SetActive(false);
+        });
+        var content = scroll.Content!;
+        void Tap(InputAction action)
+        {
+            ui.Input.Hold(action, true);
+            ui.Frame();
+            ui.Input.Hold(action, false);
+            ui.Frame(120);
+        }
+
+        Tap(InputAction.NextPage);
+        Assert.Equal(400f, content.AnchoredPosition.Y, 400f * 0.05f);
+        Tap(InputAction.PreviousPage);
+        Assert.Equal(0f, content.AnchoredPosition.Y, 400f * 0.05f);
+
+        // Held down past the end, it rests at the end instead of pressing on against it.
+        ui.Input.MoveAxis = new Vector2(0f, -1f);
+        ui.Frame(120);
+        Assert.Equal(1600f, content.AnchoredPosition.Y, 1f);
+        ui.Input.MoveAxis = Vector2.Zero;
+        ui.Frame(60);
+        Assert.Equal(1600f, content.AnchoredPosition.Y, 1f);
+
+        popup.SetActive(true);
+        ui.Frame();
+        Tap(InputAction.PreviousPage);
+        ui.Input.MoveAxis = new Vector2(0f, 1f);
+        ui.Frame(30);
+        Assert.Equal(1600f, content.AnchoredPosition.Y, 1f);
     }
 
     [Fact]

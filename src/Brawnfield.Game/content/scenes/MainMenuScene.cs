@@ -228,7 +228,7 @@ public static class MainMenuScene
         UiElements.Picture(bg, GameArt.Background(ArtNames.Maps[0])).Color = new Rgba(200, 200, 210);
         var viewport = UiElements.Element("Viewport", view, Centre, Vector2.Zero, new Vector2(950f, 1310f));
         viewport.AddComponent<RectMask>();
-        var content = ScrollContent(viewport, 1310f);
+        var content = UiElements.ScrollContent(viewport, 1310f);
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = LevelCellSize;
         grid.Columns = LevelColumns;
@@ -278,7 +278,7 @@ public static class MainMenuScene
         UiElements.Sliced(view, ArtNames.Panel, 0.9f);
         var viewport = UiElements.Element("Viewport", view, Centre, Vector2.Zero, new Vector2(950f, 810f));
         viewport.AddComponent<RectMask>();
-        var content = ScrollContent(viewport, 810f);
+        var content = UiElements.ScrollContent(viewport, 810f);
         var grid = content.AddComponent<GridLayoutGroup>();
         grid.CellSize = new Vector2(280f, 320f);
         grid.Columns = 3;
@@ -473,19 +473,6 @@ public static class MainMenuScene
             UiElements.Text(text, label, size);
         }
         return element;
-    }
-
-
-    /// <summary>A scroll list's content: as wide as its viewport, hanging from its top edge.</summary>
-    private static SceneObject ScrollContent(SceneObject viewport, float height)
-    {
-        var content = new SceneObject("Content", viewport);
-        var rect = content.AddComponent<RectTransform>();
-        rect.AnchorMin = new Vector2(0f, 1f);
-        rect.AnchorMax = new Vector2(1f, 1f);
-        rect.Pivot = new Vector2(0.5f, 1f);
-        rect.SizeDelta = new Vector2(0f, height);
-        return content;
     }
 
     private static Sprite Icon(string name) => GameArt.Sprite(ArtNames.Icon(name));

@@ -35,6 +35,18 @@ public static class UiElements
         return element;
     }
 
+    /// <summary>A scroll list's content: as wide as its viewport, hanging from its top edge.</summary>
+    public static SceneObject ScrollContent(SceneObject viewport, float height)
+    {
+        var content = new SceneObject("Content", viewport);
+        var rect = content.AddComponent<RectTransform>();
+        rect.AnchorMin = new Vector2(0f, 1f);
+        rect.AnchorMax = new Vector2(1f, 1f);
+        rect.Pivot = new Vector2(0.5f, 1f);
+        rect.SizeDelta = new Vector2(0f, height);
+        return content;
+    }
+
     public static Image Picture(SceneObject element, Sprite sprite, bool clickable = false)
     {
         var image = element.AddComponent<Image>();
