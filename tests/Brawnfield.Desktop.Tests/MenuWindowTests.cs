@@ -17,7 +17,24 @@ public class MenuWindowTests
     private static readonly (int X, int Y) SettingClose = FromCentre(380f - 46f, 520f + 20f);
     private static readonly (int X, int Y) ListBack = FromCentre(130f - 540f - 54f, 960f - 250f);
 
+    // The buttons the buying walk clicks, bottom-anchored ones placed from the canvas's bottom edge.
+    private static readonly (int X, int Y) CheatButton = FromCentre(390f, 290f - 960f);
+    private static readonly (int X, int Y) ShopButton = FromCentre(60f, 290f - 960f);
+    private static readonly (int X, int Y) AddCoins = FromCentre(-200f, 300f);
+    // Left of its label, on the yellow face.
+    private static readonly (int X, int Y) AddCoinsFace = FromCentre(-340f, 300f);
+    private static readonly (int X, int Y) CheatClose = FromCentre(400f - 46f, 570f + 20f);
+    // The second skin, the middle of the shop grid's first row.
+    private static readonly (int X, int Y) SecondSkin = FromCentre(-5f, -200f);
+    private static readonly (int X, int Y) BuyYes = FromCentre(-190f, -220f);
+    private static readonly (int X, int Y) BuyYesFace = FromCentre(-300f, -220f);
+    private static readonly (int X, int Y) CardPlay = (176, 694);
+
     private static bool Blue((byte R, byte G, byte B) c) => c.B > 150 && c.B > c.R + 40;
+
+    private static bool Yellow((byte R, byte G, byte B) c) => c.R > 200 && c.G > 150 && c.B < 110;
+
+    private static bool Green((byte R, byte G, byte B) c) => c.G > 150 && c.G > c.R + 40 && c.G > c.B + 40;
 
     private static bool Red((byte R, byte G, byte B) c) => c.R > 150 && c.R > c.B + 60 && c.R > c.G + 60;
 
@@ -80,6 +97,45 @@ public class MenuWindowTests
         again.Close();
         Assert.Equal(0, again.WaitForExit(TimeSpan.FromSeconds(15)));
         Assert.Equal(0, SettingsStore.Open(again.DataDir, _ => { }).GetInt(SAVE.STATUS_OF_MUSIC, -1));
+    }
+
+    [WindowFact]
+    public void Coins_from_the_cheat_panel_buy_a_skin_after_the_question_and_the_next_level_wears_it()
+    {
+        // The second skin opens once level 3 was reached; its price is 1200.
+        using var game = GameProcess.Start(new Dictionary<string, int> { [SAVE.STATUS_OF_LVL + 3] = 1 }, "--scene", SceneNames.MainMenu, "--cheats", "--verbose");
+        Assert.True(game.WaitForShot("buy-map", Patience, MapScreen) != null, $"the map screen never showed; the output:\n{game.Output}");
+
+        game.QuickClick(CheatButton.X, CheatButton.Y);
+        Assert.True(game.WaitForShot("buy-cheats", Patience, shot => Yellow(shot.At(AddCoinsFace.X, AddCoinsFace.Y))) != null, "the cheat panel never opened");
+        game.QuickClick(AddCoins.X, AddCoins.Y);
+        Assert.True(WaitForStored(game, SAVE.PLAYER_COIN, 1000), "the first +1000 stored no coins");
+        game.QuickClick(AddCoins.X, AddCoins.Y);
+        Assert.True(WaitForStored(game, SAVE.PLAYER_COIN, 2000), "the second +1000 stored no coins");
+        game.QuickClick(CheatClose.X, CheatClose.Y);
+        Assert.True(game.WaitForShot("buy-map-again", Patience, shot => MapScreen(shot) && !Yellow(shot.At(AddCoinsFace.X, AddCoinsFace.Y))) != null,
+            "closing the cheat panel did not bring the map screen back");
+
+        game.QuickClick(ShopButton.X, ShopButton.Y);
+        Assert.True(game.WaitForShot("buy-shop", Patience, ShopScreen) != null, "the shop never opened");
+        game.QuickClick(SecondSkin.X, SecondSkin.Y);
+        Assert.True(game.WaitForShot("buy-question", Patience, shot => Green(shot.At(BuyYesFace.X, BuyYesFace.Y))) != null, "the tap on the skin asked nothing");
+        // Nothing is bought before the yes.
+        Assert.Equal(2000, SettingsStore.Open(game.DataDir, _ => { }).GetInt(SAVE.PLAYER_COIN, -1));
+        game.QuickClick(BuyYes.X, BuyYes.Y);
+        Assert.True(WaitForStored(game, SAVE.PLAYER_COIN, 800), "yes did not take the price");
+        Assert.True(WaitForStored(game, SAVE.STATUS_OF_SKIN + 1, 1), "yes did not make the skin owned");
+        Assert.True(WaitForStored(game, SAVE.SELECTED_OF_TAB + SHOP.ITEMTYPE.SKIN, 1), "the bought skin was not equipped");
+        game.Screenshot("buy-bought");
+
+        game.QuickClick(ListBack.X, ListBack.Y);
+        Assert.True(game.WaitForShot("buy-map-from-shop", Patience, MapScreen) != null, "the shop's back button did not show the map screen");
+        game.QuickClick(CardPlay.X, CardPlay.Y);
+        Assert.True(game.WaitForLog("the hero wears skin 1", Patience), $"the next level's hero does not wear the bought skin; the log:\n{game.Log()}");
+        // For the eye: the level with its hero in the bought skin.
+        Assert.True(game.WaitForShot("buy-level-wears-it", Patience, shot => !MapScreen(shot)) != null, "the level never showed");
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
     }
 
     [WindowFact]

@@ -88,6 +88,7 @@ public sealed class GameManager : ServiceComponent<GameManager>
         {
             var chosen = character.GetChild(skin);
             chosen.SetActive(true);
+            Engine.Current.Log.WriteVerbose("the hero wears skin " + skin.ToString(CultureInfo.InvariantCulture));
             chosen.GetComponent<MainPlayer>()?.Initialize(GetMainGender(skin + 1));
         }
         else
