@@ -138,19 +138,78 @@ public class MenuWindowTests
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
     }
 
+    /// <summary>
+    /// Types a key and waits until the game has drawn twice since, so two keys never land in one frame, where the
+    /// press could be read before the move.
+    /// </summary>
+    private static void KeyAndDraw(GameProcess game, X11Grab pacer, string key)
+    {
+        game.Key(key);
+        Assert.True(pacer.NewPictures(540, 960, 2, Patience), $"the game drew nothing new after {key}");
+    }
+
+    private static readonly (byte R, byte G, byte B) FocusBand = (255, 224, 92);
+
+    /// <summary>Whether the focus frame's band is drawn on both sides of a button's middle, each within <paramref name="reach"/> pixels on its row.</summary>
+    private static bool Framed(Shot shot, (int X, int Y) middle, int reach)
+    {
+        bool BandAt(int x) => x >= 0 && x < shot.Width && Distance(shot.At(x, middle.Y), FocusBand) < 12;
+        return Enumerable.Range(1, reach).Any(d => BandAt(middle.X - d)) && Enumerable.Range(1, reach).Any(d => BandAt(middle.X + d));
+    }
+
+    [WindowFact]
+    public void The_keyboard_walks_the_settings_the_leaderboard_the_cheat_panel_and_the_quit_question_with_the_focus_drawn()
+    {
+        using var game = GameProcess.Start("--scene", SceneNames.MainMenu);
+        using var pacer = new X11Grab(game.Window);
+        void Key(string key) => KeyAndDraw(game, pacer, key);
+        void FocusDrawnOn(string name, (int X, int Y) at, int reach) =>
+            Assert.True(game.WaitForShot("walk-" + name, Patience, shot => Framed(shot, at, reach)) != null, $"no focus frame was drawn on {name}");
+
+        Assert.True(game.WaitForShot("walk-map", Patience, MapScreen) != null, $"the map screen never showed; the output:\n{game.Output}");
+        FocusDrawnOn("play", CardPlay, 110);
+        Key("Down");
+        FocusDrawnOn("gear", SettingButton, 75);
+
+        Key("Return");
+        Assert.True(game.WaitForShot("walk-settings", Patience, SettingScreen) != null, "Return on the gear did not open the settings");
+        // The focus starts on the top-most control, the close button; down the column to the leaderboard.
+        FocusDrawnOn("settings-close", FromCentre(380f, 520f), 60);
+        foreach (var _ in Enumerable.Range(0, 5))
+            Key("Down");
+        FocusDrawnOn("leaderboard-button", FromCentre(0f, -470f), 165);
+        Key("Return");
+        FocusDrawnOn("leaderboard-close", FromCentre(0f, -560f), 110);
+        Key("Escape");
+        FocusDrawnOn("leaderboard-button-again", FromCentre(0f, -470f), 165);
+        Key("Escape");
+        FocusDrawnOn("gear-again", SettingButton, 75);
+
+        // The developer's chord opens the cheat panel without its button; Escape there starts the menu afresh.
+        Key("ctrl+shift+c");
+        Assert.True(game.WaitForShot("walk-cheats", Patience, shot => Yellow(shot.At(AddCoinsFace.X, AddCoinsFace.Y))) != null, "the chord did not open the cheat panel");
+        FocusDrawnOn("cheats-close", FromCentre(400f, 570f), 60);
+        Key("Escape");
+        Assert.True(game.WaitForShot("walk-map-again", Patience, shot => MapScreen(shot) && !Yellow(shot.At(AddCoinsFace.X, AddCoinsFace.Y))) != null,
+            "Escape did not close the cheat panel");
+
+        Key("Escape");
+        FocusDrawnOn("quit-yes", BuyYes, 100);
+        Key("Right");
+        FocusDrawnOn("quit-no", FromCentre(190f, -220f), 100);
+        Key("Escape");
+        FocusDrawnOn("play-again", CardPlay, 110);
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
     [WindowFact]
     public void The_keyboard_alone_walks_the_menu_and_quits_from_the_map_screen()
     {
         using var game = GameProcess.Start("--scene", SceneNames.MainMenu);
         Assert.True(game.WaitForShot("keys-map", Patience, MapScreen) != null, $"the map screen never showed; the output:\n{game.Output}");
-        // Each key waits until the game has drawn twice since, so two keys never land in one frame, where the press
-        // could be read before the move.
         using var pacer = new X11Grab(game.Window);
-        void Key(string key)
-        {
-            game.Key(key);
-            Assert.True(pacer.NewPictures(540, 960, 2, Patience), $"the game drew nothing new after {key}");
-        }
+        void Key(string key) => KeyAndDraw(game, pacer, key);
 
         // The focus starts on the shown card's PLAY; LEVELS is beside it.
         Key("Right");
