@@ -204,6 +204,32 @@ public class MenuWindowTests
     }
 
     [WindowFact]
+    public void A_click_beside_the_settings_panel_closes_it_and_one_on_the_panel_does_not()
+    {
+        using var game = GameProcess.Start("--scene", SceneNames.MainMenu);
+        Assert.True(game.WaitForShot("outside-map", Patience, MapScreen) != null, $"the map screen never showed; the output:\n{game.Output}");
+        game.QuickClick(SettingButton.X, SettingButton.Y);
+        Assert.True(game.WaitForShot("outside-settings", Patience, SettingScreen) != null, "the settings screen never opened");
+
+        // Between the switches' labels, on the panel's blank face; then the music switch, whose change shows the
+        // first click was handled too, since the game reads the clicks in order.
+        var on = Shot.Load(game.Screenshot("outside-music-on")).At(MusicSwitch.X, MusicSwitch.Y);
+        var onPanel = FromCentre(0f, 150f);
+        game.QuickClick(onPanel.X, onPanel.Y);
+        game.QuickClick(MusicSwitch.X, MusicSwitch.Y);
+        Assert.True(WaitForStored(game, SAVE.STATUS_OF_MUSIC, 0), "the music switch stored no off");
+        Assert.True(game.WaitForShot("outside-panel-click", Patience, shot => Distance(shot.At(MusicSwitch.X, MusicSwitch.Y), on) > 60) != null,
+            "the music switch never turned off");
+        Assert.True(SettingScreen(Shot.Load(game.Screenshot("outside-still-open"))), "a click on the panel closed the settings");
+
+        // Left of the panel, over the dimmed map screen.
+        game.QuickClick(20, 480);
+        Assert.True(game.WaitForShot("outside-closed", Patience, shot => MapScreen(shot) && !SettingScreen(shot)) != null, "a click beside the panel left the settings open");
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    [WindowFact]
     public void The_keyboard_alone_walks_the_menu_and_quits_from_the_map_screen()
     {
         using var game = GameProcess.Start("--scene", SceneNames.MainMenu);
