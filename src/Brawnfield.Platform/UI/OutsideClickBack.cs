@@ -4,8 +4,8 @@ namespace Brawnfield.Platform.UI;
 
 /// <summary>
 /// Sits on a popup's full-screen veil: a click that goes down and comes up on the veil itself, outside the popup's
-/// panel and controls, does what Escape does there (the <see cref="FocusScope.OnBack"/> of the scope at or above it). The panel has to take clicks itself, or a click on its blank face would count
-/// as outside.
+/// panel and controls, does what Escape does there (the <see cref="FocusScope.OnBack"/> of the scope at or above
+/// it). The panel has to take clicks itself, or a click on its blank face would count as outside.
 /// </summary>
 public sealed class OutsideClickBack : Component, IPointerDownHandler, IPointerClickHandler
 {
