@@ -60,6 +60,9 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
 
     // Since the game's last poll.
     private bool mouseDown;
+
+    // Modifiers pressed in an earlier poll and possibly let go since, still waiting for the key they go with.
+    private bool controlPending, shiftPending;
     private int presses, releases, actionsPressed;
     private Vector2 pressPosition, lastAxis, tappedAxis;
     private float scroll;
@@ -110,16 +113,30 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             typed.Append(InputSnapshot.Erase);
 
         // The key queue keeps presses even when the key was let go within the same poll.
-        // The developer's chord counts its modifiers as held when they are down or came earlier in the same queue.
-        var control = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) > 0f;
-        var shift = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
+        // The developer's chord counts its modifiers as held when they are down or were pressed since the last other
+        // key: a quick chord's modifiers may come in one poll and its C, after they were let go, in the next.
+        var control = controlPending || Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) > 0f;
+        var shift = shiftPending || Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
         for (var key = (KeyboardKey)Raylib.GetKeyPressed(); key != KeyboardKey.Null; key = (KeyboardKey)Raylib.GetKeyPressed())
         {
             keysPressed.Add(key);
-            control |= key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
-            shift |= key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
+            var isControl = key is KeyboardKey.LeftControl or KeyboardKey.RightControl;
+            var isShift = key is KeyboardKey.LeftShift or KeyboardKey.RightShift;
+            control |= isControl;
+            shift |= isShift;
             if (key == KeyboardKey.C && control && shift)
                 actionsPressed |= InputSnapshot.Bit(InputAction.Developer);
+            if (!isControl && !isShift)
+            {
+                controlPending = shiftPending = false;
+                control = Held(KeyboardKey.LeftControl, KeyboardKey.RightControl) > 0f;
+                shift = Held(KeyboardKey.LeftShift, KeyboardKey.RightShift) > 0f;
+            }
+            else
+            {
+                controlPending |= isControl;
+                shiftPending |= isShift;
+            }
             if (EditingChar(key) is { } editing)
                 typed.Append(editing);
             foreach (var (mapped, action) in Keys)

@@ -1,3 +1,5 @@
+using System.Numerics;
+using Brawnfield.Platform.Input;
 using Brawnfield.Platform.Settings;
 
 namespace Brawnfield.Platform.Core;
@@ -33,6 +35,24 @@ public sealed class HeadlessRunner
     {
         for (var i = 0; i < frames; i++)
             Engine.Frame(FrameTime);
+    }
+
+    /// <summary>A key or pad button tapped: <paramref name="action"/> held for one frame, then let go for <paramref name="after"/> frames.</summary>
+    public void Tap(ScriptedInputSource input, InputAction action, int after = 1)
+    {
+        input.Hold(action, true);
+        RunFrames(1);
+        input.Hold(action, false);
+        RunFrames(after);
+    }
+
+    /// <summary>One step of the arrows or the stick: <paramref name="axis"/> held for one frame, then neutral for <paramref name="after"/> frames.</summary>
+    public void Step(ScriptedInputSource input, Vector2 axis, int after = 1)
+    {
+        input.MoveAxis = axis;
+        RunFrames(1);
+        input.MoveAxis = Vector2.Zero;
+        RunFrames(after);
     }
 
     /// <summary>Runs frames until the condition holds (checked after each frame); false when it never did.</summary>

@@ -511,13 +511,7 @@ public class MainMenuTests
         Assert.False(menu.At(MenuPaths.Cheat).ActiveSelf);
     }
 
-    private static void Tap(Menu menu, InputAction action)
-    {
-        menu.Input.Hold(action, true);
-        menu.Runner.RunFrames(1);
-        menu.Input.Hold(action, false);
-        menu.Runner.RunFrames(1);
-    }
+    private static void Tap(Menu menu, InputAction action) => menu.Runner.Tap(menu.Input, action);
 
     [Fact]
     public void TheCheatPanelEditsTheStoreAndReloads()

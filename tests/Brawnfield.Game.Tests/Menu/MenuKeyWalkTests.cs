@@ -54,21 +54,7 @@ public sealed class MenuKeyWalkTests : IDisposable
 
     private SettingsStore Store => runner.Engine.Settings;
 
-    private void Tap(InputAction action)
-    {
-        input.Hold(action, true);
-        runner.RunFrames(1);
-        input.Hold(action, false);
-        runner.RunFrames(2);
-    }
-
-    private void Step(Vector2 direction)
-    {
-        input.MoveAxis = direction;
-        runner.RunFrames(1);
-        input.MoveAxis = Vector2.Zero;
-        runner.RunFrames(2);
-    }
+    private void Tap(InputAction action) => runner.Tap(input, action, after: 2);
 
     private static Vector2 Middle(SceneObject element) => element.GetComponent<RectTransform>()!.CanvasPosition;
 
@@ -81,7 +67,7 @@ public sealed class MenuKeyWalkTests : IDisposable
             if (Ui.Focused!.SceneObject == target)
                 return;
             var way = Middle(target) - Middle(Ui.Focused.SceneObject);
-            Step(MathF.Abs(way.Y) > MathF.Abs(way.X) + 1f ? new Vector2(0f, MathF.Sign(way.Y)) : new Vector2(MathF.Sign(way.X), 0f));
+            runner.Step(input, MathF.Abs(way.Y) > MathF.Abs(way.X) + 1f ? new Vector2(0f, MathF.Sign(way.Y)) : new Vector2(MathF.Sign(way.X), 0f), after: 2);
         }
         Assert.Fail($"the arrows never reached {target.Name} on {screen}; the focus stayed on {Ui.Focused?.SceneObject.Name}");
     }

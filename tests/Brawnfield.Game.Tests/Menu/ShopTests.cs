@@ -72,22 +72,10 @@ public class ShopTests
             Runner.RunFrames(1);
         }
 
-        public void Key(InputAction action)
-        {
-            Input.Hold(action, true);
-            Runner.RunFrames(1);
-            Input.Hold(action, false);
-            Runner.RunFrames(1);
-        }
+        public void Key(InputAction action) => Runner.Tap(Input, action);
 
         /// <summary>One step of the arrows or the stick.</summary>
-        public void Move(Vector2 axis)
-        {
-            Input.MoveAxis = axis;
-            Runner.RunFrames(1);
-            Input.MoveAxis = Vector2.Zero;
-            Runner.RunFrames(1);
-        }
+        public void Move(Vector2 axis) => Runner.Step(Input, axis);
 
         /// <summary>The pictures on show in the preview's group for <paramref name="tab"/>, by name.</summary>
         public string[] Preview(int tab) => At(MenuPaths.ShopPreview).GetChild(tab).Children.Where(c => c.ActiveSelf).Select(c => c.Name).ToArray();

@@ -235,13 +235,7 @@ public sealed class SocialServicesTests : IDisposable
         List<int> Shown() => Enumerable.Range(0, rows.ChildCount)
             .Where(i => rows.GetChild(i).GetComponent<RectTransform>()!.CanvasPosition.Y is var y && y > bottom && y < top).ToList();
         void Settle() => runner.RunFrames(90);
-        void Tap(InputAction action)
-        {
-            input.Hold(action, true);
-            runner.RunFrames(1);
-            input.Hold(action, false);
-            Settle();
-        }
+        void Tap(InputAction action) => runner.Tap(input, action, after: 90);
 
         Assert.Equal(Enumerable.Range(0, 10), Shown());
         Tap(InputAction.NextPage);

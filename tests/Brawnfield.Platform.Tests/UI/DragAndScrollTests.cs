@@ -208,13 +208,7 @@ public class DragAndScrollTests
             popup.SetActive(false);
         });
         var content = scroll.Content!;
-        void Tap(InputAction action)
-        {
-            ui.Input.Hold(action, true);
-            ui.Frame();
-            ui.Input.Hold(action, false);
-            ui.Frame(120);
-        }
+        void Tap(InputAction action) => ui.Runner.Tap(ui.Input, action, after: 120);
 
         Tap(InputAction.NextPage);
         Assert.Equal(400f, content.AnchoredPosition.Y, 400f * 0.05f);
