@@ -18,6 +18,7 @@ public static class LeaderboardScreen
     public const string List = "Panel/Rows";
     public const string Rows = "Panel/Rows/Content";
     public const string Close = "Panel/CloseBtn";
+    public const string Thumb = "Panel/Track/Thumb";
 
     public const float RowHeight = 92f;
     // Between the heading and the close button, clear of both.
@@ -36,6 +37,16 @@ public static class LeaderboardScreen
         scroll.Content = rows.GetComponent<RectTransform>();
         scroll.Horizontal = false;
         list.AddComponent<KeyScroll>();
+        // A bar beside the list shows that it scrolls and where it stands.
+        var track = UiElements.Element("Track", panel, ServicePanel.Centre, new Vector2(ListSize.X / 2f + 12f, 10f), new Vector2(16f, ListSize.Y - 20f));
+        var groove = track.AddComponent<Image>();
+        groove.Color = ServicePanel.Text with { A = 50 };
+        groove.RaycastTarget = false;
+        var thumb = UiElements.Element("Thumb", track, ServicePanel.Centre, Vector2.Zero, new Vector2(16f, ListSize.Y));
+        var bar = thumb.AddComponent<Image>();
+        bar.Color = ServicePanel.Text with { A = 200 };
+        bar.RaycastTarget = false;
+        thumb.AddComponent<ScrollThumb>().Scroll = scroll;
         if (entries.Count == 0)
             Row(rows, 0, "No scores yet");
         for (var i = 0; i < entries.Count; i++)

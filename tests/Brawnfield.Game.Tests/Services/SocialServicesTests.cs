@@ -210,6 +210,7 @@ public sealed class SocialServicesTests : IDisposable
         Assert.Equal(
             ["1. Cy   480   2026-12-23", "2. Bo   120   2026-12-21"],
             Enumerable.Range(0, rows.ChildCount).Select(i => rows.GetChild(i).GetComponent<Label>()!.Text));
+        Assert.False(screen.Child(LeaderboardScreen.Thumb)!.GetComponent<Image>()!.Enabled, "a board that fits shows a scroll bar");
         Press(screen.Child(LeaderboardScreen.Close)!);
         Assert.Null(SceneObject.Find(LeaderboardScreen.Name));
     }
@@ -238,12 +239,19 @@ public sealed class SocialServicesTests : IDisposable
         void Tap(InputAction action) => runner.Tap(input, action, after: 90);
 
         Assert.Equal(Enumerable.Range(0, 10), Shown());
+        // The bar beside the list: its thumb is the shown part, at the top.
+        var thumb = screen.Child(LeaderboardScreen.Thumb)!.GetComponent<RectTransform>()!;
+        var track = thumb.SceneObject.Parent!.GetComponent<RectTransform>()!;
+        Assert.True(thumb.SceneObject.GetComponent<Image>()!.Enabled);
+        Assert.Equal(track.Size.Y * LeaderboardScreen.ListSize.Y / (25 * LeaderboardScreen.RowHeight), thumb.Size.Y, 1f);
+        Assert.Equal(0f, thumb.AnchoredPosition.Y, 1f);
         Tap(InputAction.NextPage);
         Assert.Contains(15, Shown());
         Assert.DoesNotContain(5, Shown());
         Tap(InputAction.NextPage);
         Tap(InputAction.NextPage);
         Assert.Equal(Enumerable.Range(15, 10), Shown());
+        Assert.Equal(-(track.Size.Y - thumb.Size.Y), thumb.AnchoredPosition.Y, 1f);
 
         input.MoveAxis = new Vector2(0f, 1f);
         runner.RunFrames(60);
