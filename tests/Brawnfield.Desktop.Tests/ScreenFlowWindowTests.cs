@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using Brawnfield.Game.Progress;
 using Xunit.Abstractions;
 
 namespace Brawnfield.Desktop.Tests;
@@ -66,6 +67,53 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
             Assert.Equal(2, json.RootElement.GetProperty("parameters").EnumerateObject().Single().Value.GetInt32());
         game.Close();
         Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+    }
+
+    // The menu's first map card and its level list, in window pixels.
+    private static readonly (int X, int Y) CardLevels = (362, 698);
+    private static readonly (int X, int Y) FirstLevel = (82, 290);
+
+    /// <summary>Gold pixels in the star row under the first level's number.</summary>
+    private static int FirstLevelGold(Shot shot)
+    {
+        var gold = 0;
+        for (var y = FirstLevel.Y + 15; y <= FirstLevel.Y + 32; y++)
+        {
+            for (var x = FirstLevel.X - 24; x <= FirstLevel.X + 24; x++)
+                gold += Gold(shot.At(x, y)) ? 1 : 0;
+        }
+        return gold;
+    }
+
+    private static bool LevelList(Shot shot) => shot.At(112, 290) is var c && c.B > 200 && c.R < 120;
+
+    // The first card's blue LEVELS face.
+    private static bool MapScreen(Shot shot) => shot.At(295, 712) is var c && c.B > 150 && c.B > c.R + 40;
+
+    [WindowFact]
+    public void Level_1_opened_from_the_menu_and_won_shows_its_stars_in_the_level_list_after_going_home()
+    {
+        using var game = GameProcess.Start("--scene", SceneNames.MainMenu, "--verbose");
+        Assert.True(game.WaitForShot("home-map", Patience, MapScreen) != null,
+            $"the map screen never showed; the output:\n{game.Output}");
+        game.QuickClick(CardLevels.X, CardLevels.Y);
+        var before = game.WaitForShot("home-list-before", Patience, LevelList);
+        Assert.True(before != null, "LEVELS did not open the level list");
+        Assert.True(FirstLevelGold(before!) < 5, "level 1 shows gold stars before it was played");
+        game.QuickClick(FirstLevel.X, FirstLevel.Y);
+
+        WinWithTheMouse(game);
+        VictoryLine(game);
+        // Escape on the victory screen goes home, to a menu started afresh.
+        game.Key("Escape");
+        Assert.True(game.WaitForShot("home-map-after", Patience, MapScreen) != null,
+            "Escape on the victory screen did not bring the map screen back");
+        game.QuickClick(CardLevels.X, CardLevels.Y);
+        Assert.True(game.WaitForShot("home-list-after", Patience, shot => LevelList(shot) && FirstLevelGold(shot) >= 30) != null,
+            "the level list does not show level 1's stars");
+        game.Close();
+        Assert.Equal(0, game.WaitForExit(TimeSpan.FromSeconds(15)));
+        Assert.Equal("3", Settings(game.DataDir)["RatingOfLevel1"]);
     }
 
     [WindowFact]
