@@ -24,7 +24,9 @@ public sealed class RopeLine : Component
     {
         if (line == null || Joint == null)
             return;
-        line.Enabled = Joint.Enabled;
+        line.Enabled = Joint.IsHolding;
+        if (!line.Enabled)
+            return;
         var from = Transform.TransformPoint(Joint.Anchor);
         var to = Joint.ConnectedBody is { } other ? other.Transform.TransformPoint(Joint.ConnectedAnchor) : Joint.ConnectedAnchor;
         line.SetPosition(0, from);

@@ -72,6 +72,12 @@ public abstract class Joint2D : Component
 
     public Rigidbody2D? AttachedRigidbody => SceneObject.GetComponent<Rigidbody2D>();
 
+    /// <summary>
+    /// Whether the joint holds its bodies now: enabled, and still in the world. The library drops a joint whose other
+    /// body is destroyed, though this component lives on.
+    /// </summary>
+    public bool IsHolding => Enabled && Joint is { World: not null };
+
     /// <summary>The anchor on this body in world space.</summary>
     public Vector2 WorldAnchor => AttachedRigidbody is { Body: { } body }
         ? body.GetWorldPoint(anchor.ToAether()).ToNumerics()

@@ -6,6 +6,7 @@ using Brawnfield.Game.Objects;
 using Brawnfield.Platform.Animation;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
+using Brawnfield.Platform.Rendering;
 
 namespace Brawnfield.Game.Tests.Play;
 
@@ -132,6 +133,31 @@ public class MechanismPlayTests
         var steps = turned / 3f;
         Assert.Equal(MathF.Round(steps), steps, 3);
         Assert.True(level.Punch.Transform.Position.Y * side > -3.46f * side, "the flight did not bend");
+    }
+
+    [Fact]
+    public void ARopeWhoseHoldIsBlownAwayIsNoLongerDrawn()
+    {
+        using var level = PlayedLevel.Of($$"""
+            "character": {{PlayedLevel.HeroOnFloor}},
+            "enemies": [ {{Foe}} ],
+            "ground": [ {{PlayedLevel.Floor}} ],
+            "dynamite": [ { "id": "hold", "position": [1.0, -0.5], "static": true } ],
+            "blocks": [ { "id": "ball", "shape": "circle", "radius": 0.3, "position": [1.0, -1.8], "material": "stone" } ],
+            "joints": [ { "type": "rope", "a": "ball", "b": "hold" } ]
+            """);
+        level.RunTo(69);
+        var ball = level.Object("ball");
+        var rope = ball.GetComponent<LineRenderer>()!;
+        Assert.True(rope.Enabled, "the rope was not drawn while it held the ball");
+        var hold = level.Object("hold");
+
+        level.Fire(3.1f, 2.95f);
+        Assert.True(level.RunUntil(() => hold.IsDestroyed, 240), "the punch never blew the dynamite the rope hangs from");
+        level.Step(2);
+
+        Assert.False(rope.Enabled, "the rope is still drawn to where the dynamite was");
+        Assert.True(level.RunUntil(() => ball.Transform.Position.Y < -2.5f, 120), "the ball did not fall once its hold was gone");
     }
 
     [Fact]
