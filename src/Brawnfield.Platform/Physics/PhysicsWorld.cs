@@ -208,7 +208,7 @@ public sealed class PhysicsWorld : SceneSystem
         World.Step(deltaTime);
 
         for (var i = 0; i < rigidbodies.Count; i++)
-            rigidbodies[i].AfterStep();
+            rigidbodies[i].AfterStep(deltaTime);
         EndSuspendedPairs();
         UpdateTriggers();
         Deliver();

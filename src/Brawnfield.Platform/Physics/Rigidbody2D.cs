@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawnfield.Platform.Core;
 using nkast.Aether.Physics2D.Dynamics;
+using AetherSettings = nkast.Aether.Physics2D.Settings;
 
 namespace Brawnfield.Platform.Physics;
 
@@ -23,6 +24,7 @@ public sealed class Rigidbody2D : Component
     private float angularVelocity;
     private PhysicsWorld? world;
     private Vector2 frozenPosition;
+    private float pinnedRestTime;
 
     internal Body? Body { get; private set; }
     internal int SyncedRevision { get; set; }
@@ -337,8 +339,8 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>After a step: frozen axes are held and the pose goes to the transform.</summary>
-    internal void AfterStep()
+    /// <summary>After a step: frozen axes are held, a pinned body at rest sleeps, and the pose goes to the transform.</summary>
+    internal void AfterStep(float deltaTime)
     {
         var body = Body!;
         if (!body.Enabled || bodyType == RigidbodyType2D.Static)
@@ -365,7 +367,57 @@ public sealed class Rigidbody2D : Component
             return;
         Transform.SetPositionAndRotation(body.Position.ToNumerics(), body.Rotation * PhysicsConvert.RadiansToDegrees);
         SyncedRevision = Transform.Revision;
+        // After the pose is written: a body put to sleep here is skipped by this pass from the next step on.
+        SleepIfPinnedAtRest(body, deltaTime);
     }
+
+    /// <summary>
+    /// The library puts an island to sleep only once its position constraints have converged. A body pinned by a
+    /// joint where its collider's skin rests on static ground (a plank hinged at its foot on the floor) never
+    /// converges: the contact holds it a skin's width above the pin. Such a body, joined and touching only what
+    /// cannot move or already sleeps, is put to sleep by the library's own speed and time rule.
+    /// </summary>
+    private void SleepIfPinnedAtRest(Body body, float deltaTime)
+    {
+        if (!body.Awake || !sleepingAllowed || bodyType != RigidbodyType2D.Dynamic || !IsPinnedAmongStill(body) ||
+            body.LinearVelocity.LengthSquared() > AetherSettings.LinearSleepTolerance * AetherSettings.LinearSleepTolerance ||
+            body.AngularVelocity * body.AngularVelocity > AetherSettings.AngularSleepTolerance * AetherSettings.AngularSleepTolerance)
+        {
+            pinnedRestTime = 0f;
+            return;
+        }
+        pinnedRestTime += deltaTime;
+        if (pinnedRestTime < AetherSettings.TimeToSleep)
+            return;
+        pinnedRestTime = 0f;
+        body.Awake = false;
+    }
+
+    /// <summary>Held by an enabled joint, with every joint and touching contact leading to a still body.</summary>
+    private static bool IsPinnedAmongStill(Body body)
+    {
+        var pinned = false;
+        for (var edge = body.JointList; edge != null; edge = edge.Next)
+        {
+            if (!edge.Joint.Enabled)
+                continue;
+            if (!IsStill(edge.Other))
+                return false;
+            pinned = true;
+        }
+        if (!pinned)
+            return false;
+        for (var edge = body.ContactList; edge != null; edge = edge.Next)
+        {
+            var contact = edge.Contact;
+            if (contact.Enabled && contact.IsTouching && !contact.FixtureA.IsSensor && !contact.FixtureB.IsSensor &&
+                !IsStill(edge.Other))
+                return false;
+        }
+        return true;
+    }
+
+    private static bool IsStill(Body other) => other.BodyType == nkast.Aether.Physics2D.Dynamics.BodyType.Static || !other.Awake;
 
     private void SyncFromTransform()
     {
