@@ -250,6 +250,27 @@ public class MechanismPlayTests
     }
 
     [Theory]
+    [InlineData(0f)]
+    [InlineData(90f)]
+    [InlineData(180f)]
+    [InlineData(270f)]
+    public void ASwitchIsStruckWhereItHangsHoweverItIsTurned(float rotation)
+    {
+        // Hung just under a ledge, struck by a punch rising past it into the ledge.
+        using var level = PlayedLevel.Of($$"""
+            "character": {{PlayedLevel.HeroOnFloor}},
+            "enemies": [ { "id": "foe", "position": [-3.2, -3.49] } ],
+            "ground": [ {{PlayedLevel.Floor}}, { "shape": "box", "position": [0.5, 0.2], "size": [3, 0.4], "material": "stone" } ],
+            "switches": [ { "id": "lever", "position": [0.5, -0.2], "rotation": {{rotation}}, "gate": "door" } ],
+            "gates": [ { "id": "door", "shape": "box", "position": [2.5, 4], "size": [1, 0.3], "material": "metal" } ]
+            """);
+        var lever = level.Object("lever").GetComponent<Animator>()!;
+        level.RunTo(69);
+        level.Fire(MathF.Cos(50f * MathF.PI / 180f), MathF.Sin(50f * MathF.PI / 180f));
+        Assert.True(level.RunUntil(() => lever.GetBool("OnOff"), 60), "the punch never struck the switch");
+    }
+
+    [Theory]
     [InlineData("Drill", PUNCHTYPE.ROCKET)]
     [InlineData("Big Punch", PUNCHTYPE.BOXING)]
     [InlineData("Fire Punch", PUNCHTYPE.FIRE)]
