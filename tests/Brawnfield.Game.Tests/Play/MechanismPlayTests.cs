@@ -271,6 +271,38 @@ public class MechanismPlayTests
     }
 
     [Theory]
+    [InlineData(0f, 0.3f, 1.4f)]
+    [InlineData(90f, 1.4f, 0.3f)]
+    public void AClosedGateStopsARayAtTheEdgeOfItsOutline(float rotation, float width, float height)
+    {
+        // The door's picture is stretched to the outline; the collider must keep the outline's own size.
+        using var level = PlayedLevel.Of($$"""
+            "character": {{PlayedLevel.HeroOnFloor}},
+            "enemies": [ {{Foe}} ],
+            "ground": [ {{PlayedLevel.Floor}} ],
+            "switches": [ { "id": "lever", "position": [-1.0, 3.0], "gate": "door" } ],
+            "gates": [ { "id": "door", "shape": "box", "position": [0.5, 1.0], "size": [0.3, 1.4], "rotation": {{rotation}}, "material": "metal" } ]
+            """);
+        level.Step(2);
+        var door = level.Object("door").Child("Door")!;
+        RaycastHit2D From(Vector2 start, Vector2 direction) => Physics2D.Raycast(start, direction, 6f);
+
+        foreach (var along in new[] { 0f, 0.48f * height })
+        {
+            var hit = From(new Vector2(-2.5f, 1.0f + along), Vector2.UnitX);
+            Assert.Same(door, hit.Collider?.SceneObject);
+            Assert.Equal(0.5f - width / 2f, hit.Point.X, 0.01f);
+        }
+        foreach (var across in new[] { 0f, 0.48f * width })
+        {
+            var hit = From(new Vector2(0.5f + across, 5f), -Vector2.UnitY);
+            Assert.Same(door, hit.Collider?.SceneObject);
+            Assert.Equal(1.0f + height / 2f, hit.Point.Y, 0.01f);
+        }
+        Assert.NotSame(door, From(new Vector2(-2.5f, 1.0f + 0.52f * height), Vector2.UnitX).Collider?.SceneObject);
+    }
+
+    [Theory]
     [InlineData("Drill", PUNCHTYPE.ROCKET)]
     [InlineData("Big Punch", PUNCHTYPE.BOXING)]
     [InlineData("Fire Punch", PUNCHTYPE.FIRE)]

@@ -38,6 +38,8 @@ public sealed class LevelBuilder
     public const float FarBoundsHalfWidth = 14f;
     public const float FarBoundsHalfHeight = 18f;
 
+    private const string GatePicture = "Bars";
+
     private readonly LevelDefinition level;
     private readonly string map;
     private readonly Dictionary<string, SceneObject> byId = new(StringComparer.Ordinal);
@@ -265,13 +267,15 @@ public sealed class LevelBuilder
         var door = new SceneObject("Door", o);
         BodyFactory.AddBody(door, RigidbodyType2D.Kinematic);
         BodyFactory.AddCollider(door, gate.Shape);
+        // The picture is stretched to the outline on a child of its own: colliders take their object's scale.
+        var picture = new SceneObject(GatePicture, door);
         var size = BodyFactory.ShapeBounds(gate.Shape);
-        var renderer = door.AddComponent<SpriteRenderer>();
+        var renderer = picture.AddComponent<SpriteRenderer>();
         renderer.SortingOrder = PropOrder;
         var bars = GameArt.Library.Get(ArtNames.Gate(map));
         var sprite = GameArt.ToSprite(bars);
         renderer.Sprite = sprite;
-        door.Transform.LocalScale = new Vector2(size.X / sprite.WorldSize.X, size.Y / sprite.WorldSize.Y);
+        picture.Transform.LocalScale = new Vector2(size.X / sprite.WorldSize.X, size.Y / sprite.WorldSize.Y);
 
         var controller = new AnimatorController().AddBool("OnOff");
         var closed = new AnimationClip("closed", loop: true) { Length = 0.1f }.Shown("Door", new Keyframe<bool>(0f, true));
@@ -290,11 +294,11 @@ public sealed class LevelBuilder
             var closeKeys = frames.Reverse().Select((f, i) => new Keyframe<Sprite?>(i * 0.08f, f)).ToArray();
             var length = frames.Count * 0.08f;
             open = new AnimationClip("open") { Length = length + 0.05f }
-                .Sprite("Door", openKeys)
+                .Sprite("Door/" + GatePicture, openKeys)
                 .Shown("Door", new Keyframe<bool>(0f, true), new Keyframe<bool>(length, false));
             close = new AnimationClip("close") { Length = length }
                 .Shown("Door", new Keyframe<bool>(0f, true))
-                .Sprite("Door", closeKeys);
+                .Sprite("Door/" + GatePicture, closeKeys);
         }
         close.Event(close.Length, nameof(AnimatorCallback.DoorClose));
         controller.AddState("closed", closed).AddState("open", open).AddState("close", close).StartIn("closed");
