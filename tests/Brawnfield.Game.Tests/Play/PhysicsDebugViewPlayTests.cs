@@ -6,11 +6,11 @@ using Brawnfield.Platform.Physics;
 
 namespace Brawnfield.Game.Tests.Play;
 
-/// <summary>The physics debug view over a shipped level with joints, in the middle of a punch.</summary>
+/// <summary>The physics debug view over a shipped level with a joint, in the middle of a punch.</summary>
 public class PhysicsDebugViewPlayTests
 {
     [Fact]
-    public void Level10ListsEveryColliderBothJointsAndThePunchRayInFlight()
+    public void Level10ListsEveryColliderTheHingeAndThePunchRayInFlight()
     {
         var script = LevelSolutionTests.Solution(10);
         var player = new LevelPlayer(10);
@@ -31,7 +31,7 @@ public class PhysicsDebugViewPlayTests
         Assert.All(colliders, c => Assert.Contains(c.Name, shapes));
 
         var joints = player.Engine.AllLiveObjects().SelectMany(o => o.GetComponents<Joint2D>()).Where(j => j.IsActiveAndEnabled).ToList();
-        Assert.Equal(2, joints.Count);
+        Assert.Single(joints);
         var jointOwners = view.Where(p => p.Feature == DebugFeature.Joint && !p.IsCircle).Select(p => p.Owner).ToList();
         Assert.Equal(joints.Select(j => j.Name).Order(), jointOwners.Order());
 
