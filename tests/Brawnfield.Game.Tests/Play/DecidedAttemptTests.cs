@@ -1,5 +1,4 @@
 using System.Numerics;
-using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Objects;
 using Brawnfield.Platform.Animation;
@@ -19,32 +18,29 @@ public class DecidedAttemptTests
         """;
 
     [Fact]
-    public void OnLevel6TheFlungShelfEnemyLandsOnTheHeroAfterTheWinAndTheHeroKeepsCheering()
+    public void AnEnemyFlungOntoTheHeroAfterTheWinLeavesTheHeroCheering()
     {
-        // The shipped solution's blast throws the shelf enemy high up; the win is called while it flies, and it
-        // comes down on the hero about a second and a half later.
-        var player = new LevelPlayer(6);
-        try
+        using var level = PlayedLevel.Of(Level);
+        level.RunTo(69);
+        level.Fire(1, 0);
+        Assert.True(level.RunUntil(() => level.Referee.IsEnd(), 90));
+        Assert.True(level.Referee.IsWin());
+
+        // The dead enemy comes down hard on the hero, as one thrown up by a blast does after the win is called.
+        var foe = level.Object("foe");
+        foe.Transform.Position = level.Hero.Transform.Position + new Vector2(0f, 1.8f);
+        foe.GetComponent<Rigidbody2D>()!.Velocity = new Vector2(0f, -6f);
+        var closest = float.MaxValue;
+        for (var frame = 0; frame < 90; frame++)
         {
-            var solution = LevelSolutionTests.Solution(6);
-            Assert.True(player.Play(solution).Win);
-            var hero = MainPlayer.GetInstance()!;
-            var shelfEnemy = SceneObject.Find("high-enemy")!;
-            var closest = float.MaxValue;
-            for (var frame = 0; frame < 60 * 4; frame++)
-            {
-                player.Step(solution);
-                closest = MathF.Min(closest, Vector2.Distance(shelfEnemy.Transform.Position, hero.Transform.Position));
-            }
-            Assert.True(closest < 1.2f, $"the shelf enemy came no nearer than {closest} units to the hero; the scenario changed");
-            Assert.Equal(MainPlayer.STATE.LIVE, hero.state);
-            Assert.True(hero.mainAnimator!.IsInState("win"), $"the hero shows '{hero.mainAnimator.CurrentStateName}' in a won level");
-            Assert.True(GameManager.GetInstance()!.IsWin());
+            level.Step();
+            closest = MathF.Min(closest, Vector2.Distance(foe.Transform.Position, level.Hero.Transform.Position));
         }
-        finally
-        {
-            player.Engine.Shutdown();
-        }
+
+        Assert.True(closest < 1.2f, $"the enemy came no nearer than {closest} units to the hero");
+        Assert.Equal(MainPlayer.STATE.LIVE, level.Hero.state);
+        Assert.True(level.Hero.mainAnimator!.IsInState("win"), $"the hero shows '{level.Hero.mainAnimator.CurrentStateName}' in a won level");
+        Assert.True(level.Referee.IsWin());
     }
 
     [Fact]
