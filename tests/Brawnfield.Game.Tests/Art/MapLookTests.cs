@@ -82,7 +82,7 @@ public sealed class MapLookTests
         Assert.Same(GameArt.Sprite(ArtNames.Enemy(name, ArtNames.Idle)), level.Get<SpriteRenderer>("foe").Sprite);
         Assert.Same(GameArt.Sprite(ArtNames.Princess(name, ArtNames.Idle)), level.Get<SpriteRenderer>("lady").Sprite);
         Assert.Same(GameArt.Sprite(ArtNames.Switch(name)), level.Get<SpriteRenderer>("lever").Sprite);
-        Assert.Same(GameArt.Library.Get(ArtNames.Gate(name)).Image, level.Get<SpriteRenderer>("door/Door").Sprite!.Image);
+        Assert.Same(GameArt.Library.Get(ArtNames.Gate(name)).Image, level.Get<SpriteRenderer>("door/Door/Bars").Sprite!.Image);
         Assert.Same(GameArt.Sprite(ArtNames.Tornado(name)), level.Get<SpriteRenderer>("wind").Sprite);
         Assert.Same(SoundLibrary.Shared.MapMusic(map), level.Get<SoundSource>(SoundObjects.MusicName).clip);
         // The scenery is cut from its own material's texture.
