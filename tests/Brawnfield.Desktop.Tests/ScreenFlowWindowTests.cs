@@ -186,13 +186,15 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
         Assert.True(game.LogLines(until).Length == 1, $"punching with {key} never led to '{until}'; the log:\n{game.Log()}");
     }
 
-    /// <summary>Drags the on-screen stick to the right, toward level 1's enemy, paced by the pictures the game draws.</summary>
+    /// <summary>
+    /// Drags the on-screen stick to the right, toward level 1's enemy, paced by the pictures the game draws, and holds
+    /// it there until the level is won: the level ignores aiming for its first second, and a first start still
+    /// painting its art in the background can reach the end of the drag within that second.
+    /// </summary>
     private static void WinWithTheMouse(GameProcess game)
     {
         Assert.True(game.WaitForLog("punch rotation", Patience), $"level 1 did not start; the log:\n{game.Log()}");
         Assert.True(game.WaitForShot("flow-level1", Patience, s => s.DistinctColours() > 50) != null, "level 1 was never drawn");
-        // A first start paints the rest of the art in the background; the drag waits until that is done.
-        Assert.True(game.WaitForLog("art ready", Patience), $"the art was never ready; the log:\n{game.Log()}");
         using var pacer = new X11Grab(game.Window);
         void GameSaw(string what) => Assert.True(pacer.NewPictures(540, 960, 2, TimeSpan.FromSeconds(5)), $"the game drew nothing new after {what}");
         game.MouseTo(Stick.X, Stick.Y);
@@ -206,12 +208,12 @@ public class ScreenFlowWindowTests(ITestOutputHelper output)
                 game.MouseTo(Stick.X + step * 20, Stick.Y);
                 GameSaw($"drag step {step}");
             }
+            Assert.True(game.WaitForLog("level 1 won", Patience), $"the drag did not win level 1; the log:\n{game.Log()}");
         }
         finally
         {
             game.MouseUp();
         }
-        Assert.True(game.WaitForLog("level 1 won", Patience), $"the drag did not win level 1; the log:\n{game.Log()}");
     }
 
     private static string VictoryLine(GameProcess game)
