@@ -84,6 +84,9 @@ public sealed class DesktopHost : IDisposable
         return true;
     }
 
+    /// <summary>Whether an audio device is up, so that sounds are heard (false before <see cref="Open"/>).</summary>
+    public bool CanPlaySound => audio?.IsReady == true;
+
     /// <summary>Raised once, when the first frame is on the screen.</summary>
     public event Action? FirstFrameDrawn;
 

@@ -177,11 +177,13 @@ public static class Program
             {
                 log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
                 // The music and the rest of the art, so that later scenes open without making them; the first frame went first.
-                SoundLibrary.Shared.WarmUpMusic().ContinueWith(t => log.Write($"making the music failed: {t.Exception!.GetBaseException().Message}"),
-                    TaskContinuationOptions.OnlyOnFaulted);
+                // Music nobody can hear is not made: it is the largest thing the game holds.
+                if (host.CanPlaySound)
+                    SoundLibrary.Shared.WarmUpMusic().ContinueWith(t => log.Write($"making the music failed: {t.Exception!.GetBaseException().Message}"),
+                        TaskContinuationOptions.OnlyOnFaulted);
                 GameArt.WarmUpInBackground().ContinueWith(t => log.Write(t.IsFaulted
                     ? $"painting the art failed: {t.Exception!.GetBaseException().Message}"
-                    : $"art ready; {GameArt.Library.Pictures.Painted} pictures painted, the rest read from the cache"));
+                    : $"art ready; {GameArt.Library.Pictures.Painted} pictures painted, the rest were in the cache"));
             };
             try
             {

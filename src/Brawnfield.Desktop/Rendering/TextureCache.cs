@@ -22,6 +22,8 @@ internal sealed unsafe class TextureCache : IDisposable
         {
             entry = new Entry { Texture = Upload(image) };
             image.TakeDirtyRegion();
+            // The texture is the copy that is drawn; the pixels are made again should it ever be uploaded anew.
+            image.ReleasePixels();
             textures[image] = entry;
         }
         else if (image.TakeDirtyRegion() is { } dirty)

@@ -24,15 +24,19 @@ public static class GameArt
     }
 
     /// <summary>
-    /// Paints (or reads from the cache) every picture on worker threads, so that later scenes find their art
-    /// ready; only a window does this, after its first frame: headless runs paint nothing they do not read.
+    /// Paints every picture the cache lacks on worker threads, into the cache, so that later scenes read their art
+    /// from there rather than paint it; only a window does this, after its first frame: headless runs paint
+    /// nothing they do not read.
     /// </summary>
     public static Task WarmUpInBackground() => Task.Run(() =>
     {
         // The backdrops at the size levels show them first: sixteen of them take a while on one core.
-        var backdrops = ArtNames.Maps.SelectMany(map => Enumerable.Range(0, ArtNames.BackdropCount).Select(backdrop => (map, backdrop)));
-        Parallel.ForEach(backdrops, b => Background(b.map, b.backdrop).Image.Paint());
-        Library.DrawAll(parallel: true);
+        foreach (var map in ArtNames.Maps)
+        {
+            for (var backdrop = 0; backdrop < ArtNames.BackdropCount; backdrop++)
+                Background(map, backdrop);
+        }
+        Library.PrepareAll(parallel: true);
     });
 
     /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>

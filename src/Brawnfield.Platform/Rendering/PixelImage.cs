@@ -2,13 +2,16 @@ namespace Brawnfield.Platform.Rendering;
 
 /// <summary>
 /// A CPU-side RGBA picture. Art is painted into these when first looked at and breakable sprites edit them
-/// at run time; the renderer uploads a picture once and afterwards only its dirty region.
+/// at run time; the renderer uploads a picture once and afterwards only its dirty region. A picture painted on
+/// first use can let go of its pixels once they are on the GPU (<see cref="ReleasePixels"/>) and makes them again
+/// when someone next looks.
 /// </summary>
 public sealed class PixelImage
 {
     private readonly Lock paintLock = new();
-    private Func<Rgba[]>? paint;
+    private readonly Func<Rgba[]>? paint;
     private volatile Rgba[]? pixels;
+    private volatile bool painted;
     private int dirtyMinX = int.MaxValue, dirtyMinY = int.MaxValue, dirtyMaxX = -1, dirtyMaxY = -1;
 
     public PixelImage(int width, int height)
@@ -17,6 +20,7 @@ public sealed class PixelImage
         Width = width;
         Height = height;
         pixels = new Rgba[width * height];
+        painted = true;
     }
 
     /// <summary>
@@ -37,8 +41,8 @@ public sealed class PixelImage
     /// <summary>Row-major pixels, row 0 at the top (painted first if this is a picture painted on first use).</summary>
     public Rgba[] Pixels => pixels ?? Paint();
 
-    /// <summary>False until the pixels of a picture painted on first use have been made.</summary>
-    public bool IsPainted => pixels != null;
+    /// <summary>False until the pixels of a picture painted on first use have been made (released ones stay true).</summary>
+    public bool IsPainted => painted;
 
     /// <summary>Makes the pixels now, if not made yet (warm-ups on worker threads).</summary>
     public Rgba[] Paint()
@@ -52,10 +56,24 @@ public sealed class PixelImage
             var made = paint!();
             if (made.Length != Width * Height)
                 throw new InvalidOperationException($"a painter made {made.Length} pixels for a {Width} x {Height} picture");
-            paint = null;
             pixels = made;
+            painted = true;
             return made;
         }
+    }
+
+    /// <summary>
+    /// Lets go of the pixels of a picture painted on first use and never changed since, so that a copy held
+    /// elsewhere (a texture) is the only one; they are made again the next time someone looks. False, and
+    /// nothing happens, for a picture that could not make the same pixels again.
+    /// </summary>
+    public bool ReleasePixels()
+    {
+        if (paint == null || Version != 0)
+            return false;
+        lock (paintLock)
+            pixels = null;
+        return true;
     }
 
     private static void CheckSize(int width, int height)

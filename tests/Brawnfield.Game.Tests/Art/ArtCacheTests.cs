@@ -105,6 +105,58 @@ public sealed class ArtCacheTests : IDisposable
         File.Delete(folder);
     }
 
+    [Fact]
+    public void A_picture_let_go_after_its_upload_is_read_again_from_the_cache_and_an_edited_one_keeps_its_pixels()
+    {
+        var art = new ArtLibrary(Small, Cache());
+        var frames = art.Get(Entry).Frames;
+        var expected = Pixels(art, Entry);
+
+        Assert.True(frames[1].ReleasePixels());
+        Assert.True(frames[1].IsPainted);
+        Assert.Equal(expected[1], frames[1].Pixels);
+        Assert.Equal(expected[0], frames[0].Pixels);
+        Assert.Equal(1, art.Pictures.Painted);
+
+        // Pixels changed in place could not be made again; nor could those of a picture that has no painter.
+        frames[0].MarkDirty(0, 0, 1, 1);
+        var edited = frames[0].Pixels;
+        Assert.False(frames[0].ReleasePixels());
+        Assert.Same(edited, frames[0].Pixels);
+        Assert.False(new PixelImage(4, 4).ReleasePixels());
+    }
+
+    [Fact]
+    public void Preparing_the_library_paints_what_the_cache_lacks_into_it_and_holds_none_of_it_in_memory()
+    {
+        var art = new ArtLibrary(Small, Cache());
+        var looked = Pixels(art, Other);
+        art.PrepareAll();
+
+        Assert.Equal(art.Names.Count, art.Pictures.Painted);
+        foreach (var name in art.Names)
+            Assert.All(art.Get(name).Frames, f => Assert.Equal(name == Other, f.IsPainted));
+        // Later looks read the cache: with the entry's file gone, it is painted again.
+        File.Delete(Cache().PathOf(FormattableString.Invariant($"{Small.PixelsPerUnit}/{Entry}")));
+        Assert.Equal(Pixels(new ArtLibrary(Small), Entry), Pixels(art, Entry));
+        Assert.Equal(art.Names.Count + 1, art.Pictures.Painted);
+        // A second start's preparation finds everything there.
+        var second = new ArtLibrary(Small, Cache());
+        second.PrepareAll();
+        Assert.Equal(0, second.Pictures.Painted);
+        Assert.Equal(looked, Pixels(second, Other));
+    }
+
+    [Fact]
+    public void Without_a_cache_preparing_keeps_the_painted_pictures_in_memory()
+    {
+        var art = new ArtLibrary(Small);
+        art.PrepareAll();
+        foreach (var name in art.Names)
+            _ = Pixels(art, name);
+        Assert.Equal(art.Names.Count, art.Pictures.Painted);
+    }
+
     private static byte[] Flip(byte[] bytes, int at)
     {
         var copy = bytes.ToArray();

@@ -64,6 +64,28 @@ public sealed class ArtCache
         return null;
     }
 
+    /// <summary>
+    /// Whether a file of this build holds <paramref name="key"/>, judged by its header alone: cheap enough to ask
+    /// of every entry, and a damaged body is still found (and painted again) when the entry is read.
+    /// </summary>
+    public bool Holds(string key)
+    {
+        var keyBytes = Encoding.UTF8.GetBytes(key);
+        var header = new byte[FixedHeader + keyBytes.Length];
+        try
+        {
+            using var file = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
+            file.ReadExactly(header);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return false;
+        }
+        return header.AsSpan(0, 8).SequenceEqual(Magic) && new Guid(header.AsSpan(8, 16)) == ArtVersion &&
+               BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(24)) == keyBytes.Length &&
+               header.AsSpan(FixedHeader).SequenceEqual(keyBytes);
+    }
+
     /// <summary>Keeps the frames of <paramref name="key"/>; written whole or not at all (temporary file, then rename).</summary>
     public void Write(string key, int width, int height, IReadOnlyList<Rgba[]> frames)
     {

@@ -121,6 +121,17 @@ public sealed class ArtLibrary
                 Paint(name);
     }
 
+    /// <summary>
+    /// Makes sure every entry is in the cache, painting (in parallel) those it lacks and keeping in memory only
+    /// what was there already: later scenes read their pictures from the cache in a moment.
+    /// </summary>
+    public void PrepareAll(bool parallel = true)
+    {
+        foreach (var name in names)
+            Get(name);
+        Pictures.PrepareAll(parallel);
+    }
+
     private void Paint(string name)
     {
         foreach (var frame in Get(name).Frames)

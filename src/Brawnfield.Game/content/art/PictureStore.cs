@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Brawnfield.Platform.Rendering;
 
 namespace Brawnfield.Game.Content.Art;
@@ -11,6 +12,7 @@ public sealed class PictureStore
 {
     private readonly ArtCache? cache;
     private readonly string keyPrefix;
+    private readonly ConcurrentDictionary<string, PictureBatch> batches = new(StringComparer.Ordinal);
     private int painted;
 
     public PictureStore(ArtScale scale, ArtCache? cache)
@@ -28,14 +30,30 @@ public sealed class PictureStore
     /// </summary>
     public PixelImage[] Deferred(string name, int count, int width, int height, Func<IReadOnlyList<PixelImage>> paint)
     {
-        var made = new Lazy<Rgba[][]>(() => Make(keyPrefix + name, count, width, height, paint), LazyThreadSafetyMode.ExecutionAndPublication);
+        var key = keyPrefix + name;
+        var batch = new PictureBatch(() => Make(key, count, width, height, paint), () => cache?.Holds(key) == true);
+        // The latest entry of a name stands for it: entries of one name paint the same pixels.
+        batches[key] = batch;
         var pictures = new PixelImage[count];
         for (var i = 0; i < count; i++)
         {
             var frame = i;
-            pictures[i] = new PixelImage(width, height, () => made.Value[frame]);
+            pictures[i] = new PixelImage(width, height, () => batch.Take(frame));
         }
         return pictures;
+    }
+
+    /// <summary>
+    /// Paints every entry made so far that nobody has looked at and the cache does not hold, into the cache, so
+    /// that later scenes read it from there; without a cache to keep them the pictures stay in memory.
+    /// </summary>
+    public void PrepareAll(bool parallel)
+    {
+        if (parallel)
+            Parallel.ForEach(batches.Values, batch => batch.Prepare());
+        else
+            foreach (var batch in batches.Values)
+                batch.Prepare();
     }
 
     private Rgba[][] Make(string key, int count, int width, int height, Func<IReadOnlyList<PixelImage>> paint)
