@@ -176,8 +176,10 @@ public static class Program
             host.FirstFrameDrawn += () =>
             {
                 log.Write($"first frame drawn {(DateTime.Now - Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after start");
-                // The music and the rest of the art, so that later scenes open without making them; the first frame went first.
+                // The sounds and the rest of the art, so that later scenes open without making them; the first frame went first.
                 // Music nobody can hear is not made: it is the largest thing the game holds.
+                SoundLibrary.Shared.WarmUpEffects().ContinueWith(t => log.Write($"making the sounds failed: {t.Exception!.GetBaseException().Message}"),
+                    TaskContinuationOptions.OnlyOnFaulted);
                 if (host.CanPlaySound)
                     SoundLibrary.Shared.WarmUpMusic().ContinueWith(t => log.Write($"making the music failed: {t.Exception!.GetBaseException().Message}"),
                         TaskContinuationOptions.OnlyOnFaulted);

@@ -87,14 +87,17 @@ public class SoundLibraryTests
     }
 
     [Fact]
-    public async Task BuildsAreDeterministicAndEffectsAreReadyFirst()
+    public async Task BuildsAreDeterministicAndClipsAreMadeOnlyWhenHeardOrWarmedUp()
     {
         var again = SoundLibrary.Build();
-        Assert.True(again.ButtonTap.IsMade);
-        Assert.True(again.ButtonTap.Samples.SequenceEqual(Library.ButtonTap.Samples));
-        Assert.True(again.Explosion.Samples.SequenceEqual(Library.Explosion.Samples));
-        // The music is made only when heard or warmed up: a headless run never pays for it.
+        // A headless run pays only for what it plays.
+        Assert.False(again.ButtonTap.IsMade);
         Assert.False(again.MenuMusic.IsMade);
+        Assert.True(again.ButtonTap.Samples.SequenceEqual(Library.ButtonTap.Samples));
+        Assert.False(again.Explosion.IsMade);
+        await again.WarmUpEffects().WaitAsync(TimeSpan.FromSeconds(30));
+        Assert.True(again.Explosion.IsMade);
+        Assert.True(again.Explosion.Samples.SequenceEqual(Library.Explosion.Samples));
         Assert.False(again.MapMusic(1).IsMade);
         await again.WarmUpMusic().WaitAsync(TimeSpan.FromSeconds(30));
         Assert.True(again.MapMusic(1).IsMade);

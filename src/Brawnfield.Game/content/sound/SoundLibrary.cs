@@ -1,13 +1,12 @@
-using System.Diagnostics;
 using Brawnfield.Platform.Audio;
 
 namespace Brawnfield.Game.Content.Sound;
 
 /// <summary>
-/// Every clip of the game, synthesised once per run. The recipes are independent and pure, so they are built in
-/// parallel. The effects are ready when the library is; the music loops, which cost most of the time (about a second
-/// on one core), are made when first heard, or ahead of that by <see cref="WarmUpMusic"/> (a window does so behind
-/// its first frame); a headless run, which hears nothing, never makes them.
+/// Every clip of the game, synthesised once per run, each the first time it is heard or ahead of that by
+/// <see cref="WarmUpEffects"/> and <see cref="WarmUpMusic"/> (a window does so behind its first frame, so that no scene
+/// waits for them); a headless run makes only what it plays. The recipes are independent and pure, so they are
+/// built in parallel. The music loops cost most of the time (about a second on one core).
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -43,22 +42,23 @@ public sealed class SoundLibrary
     private readonly Dictionary<string, Lazy<AudioClip>> clips;
     private readonly int maxParallelism;
 
-    private SoundLibrary(Dictionary<string, Lazy<AudioClip>> clips, TimeSpan buildTime, int maxParallelism)
+    private SoundLibrary(Dictionary<string, Lazy<AudioClip>> clips, int maxParallelism)
     {
         this.clips = clips;
-        BuildTime = buildTime;
         this.maxParallelism = maxParallelism;
     }
 
     /// <summary>The run's library, built on first use.</summary>
     public static SoundLibrary Shared => SharedLibrary.Value;
 
-    /// <summary>Wall-clock time the effects took to build (the music is not counted: it builds in the background).</summary>
-    public TimeSpan BuildTime { get; }
+    /// <summary>Makes every effect on worker threads; done when all are made.</summary>
+    public Task WarmUpEffects() => WarmUp(EffectRecipeList);
 
     /// <summary>Makes every music loop on worker threads, the menu's first; done when all are made.</summary>
-    public Task WarmUpMusic() => Task.Run(() =>
-        Parallel.ForEach(MusicRecipeList, new ParallelOptions { MaxDegreeOfParallelism = maxParallelism }, r => _ = clips[r.Name].Value.SampleCount));
+    public Task WarmUpMusic() => WarmUp(MusicRecipeList);
+
+    private Task WarmUp((string Name, Func<AudioClip> Recipe)[] recipes) => Task.Run(() =>
+        Parallel.ForEach(recipes, new ParallelOptions { MaxDegreeOfParallelism = maxParallelism }, r => _ = clips[r.Name].Value.SampleCount));
 
     /// <summary>Every clip (their samples made when first read).</summary>
     public IReadOnlyList<AudioClip> All => clips.Values.Select(c => c.Value).ToArray();
@@ -95,17 +95,12 @@ public sealed class SoundLibrary
         return this[ClipNames.MapMusic[map]];
     }
 
-    /// <summary>Synthesises the effects now (the music when first used); <paramref name="maxParallelism"/> 1 builds one clip at a time.</summary>
+    /// <summary>The library, nothing made yet; <paramref name="maxParallelism"/> 1 warms up one clip at a time.</summary>
     public static SoundLibrary Build(int maxParallelism = -1)
     {
-        var options = new ParallelOptions { MaxDegreeOfParallelism = maxParallelism };
-        var clips = EffectRecipeList
-            .ToDictionary(r => r.Name, r => new Lazy<AudioClip>(r.Recipe, LazyThreadSafetyMode.ExecutionAndPublication));
-        foreach (var (name, recipe) in MusicRecipeList)
+        var clips = new Dictionary<string, Lazy<AudioClip>>();
+        foreach (var (name, recipe) in EffectRecipeList.Concat(MusicRecipeList))
             clips[name] = new Lazy<AudioClip>(AudioClip.MadeOnFirstUse(name, recipe));
-        var watch = Stopwatch.StartNew();
-        Parallel.ForEach(EffectRecipeList, options, r => _ = clips[r.Name].Value);
-        watch.Stop();
-        return new SoundLibrary(clips, watch.Elapsed, maxParallelism);
+        return new SoundLibrary(clips, maxParallelism);
     }
 }
