@@ -1,4 +1,3 @@
-using System.Collections.Concurrent;
 using System.Numerics;
 using Brawnfield.Game.Content;
 using Brawnfield.Game.Content.Art;
@@ -63,9 +62,6 @@ internal static class HouseAdArt
         c.Outline(Shape.RoundRect(-20f, 24f, StripSize.X + 40f, StripSize.Y, 20f), Palette.Ui.Gold, 5f);
     }));
 
-    // Heroes are shown many times their size in play: they are drawn again at the scale they are shown at.
-    private static readonly ConcurrentDictionary<float, ArtLibrary> LargeLibraries = new();
-
     public static Sprite Close => CloseBadge.Value;
     public static Sprite AdTag => Tag.Value;
     public static Sprite BarTrack => Track.Value;
@@ -94,22 +90,27 @@ internal static class HouseAdArt
     /// <summary>The frames of an art entry drawn sharp at <paramref name="height"/> canvas units tall.</summary>
     public static IReadOnlyList<Sprite> HeroFrames(string name, float height)
     {
-        var reference = GameArt.Library.Get(name);
-        var step = ArtScale.ReferencePixelsPerUnit;
-        var pixelsPerUnit = Math.Clamp(MathF.Ceiling(height / reference.SizeInUnits.Y / step) * step, step, 1024f);
-        var entry = LargeLibraries.GetOrAdd(pixelsPerUnit, p => new ArtLibrary(new ArtScale(p))).Get(name);
+        var entry = HeroLibrary(name, height).Get(name);
         return Enumerable.Range(0, entry.Frames.Count).Select(i => GameArt.ToSprite(entry, i)).ToList();
     }
 
-    /// <summary>Starts drawing a creative's card art off the main thread, so the card opens without a wait.</summary>
+    /// <summary>
+    /// Starts drawing a creative's card art off the main thread, so the card opens without painting it; with a
+    /// cache the pictures wait there rather than in memory, as most cards are never opened.
+    /// </summary>
     public static void Prepare(HouseAdCreative creative) => Task.Run(() =>
     {
         foreach (var hero in creative.Heroes)
-        {
-            foreach (var frame in HeroFrames(hero, HeroHeight(creative.Heroes.Count)))
-                frame.Image.Paint();
-        }
+            HeroLibrary(hero, HeroHeight(creative.Heroes.Count)).Prepare(hero);
     });
+
+    // Heroes are shown many times their size in play: they are drawn again at the scale they are shown at.
+    private static ArtLibrary HeroLibrary(string name, float height)
+    {
+        var reference = GameArt.Library.Get(name);
+        var step = ArtScale.ReferencePixelsPerUnit;
+        return GameArt.LibraryAt(Math.Clamp(MathF.Ceiling(height / reference.SizeInUnits.Y / step) * step, step, 1024f));
+    }
 
     private static Sprite Paint(Vector2 size, Action<PixelCanvas> draw)
     {

@@ -12,8 +12,13 @@ public static class GameArt
     private static readonly Lazy<ArtLibrary> Shared = new(() => new ArtLibrary(cache));
     private static readonly ConcurrentDictionary<(string, int), Sprite> Sprites = new();
     private static readonly ConcurrentDictionary<(string, int), Sprite> Backgrounds = new();
+    private static readonly ConcurrentDictionary<float, ArtLibrary> Scaled = new();
 
     public static ArtLibrary Library => Shared.Value;
+
+    /// <summary>The art drawn at another scale (pictures shown far larger than in play), sharing the library's cache.</summary>
+    public static ArtLibrary LibraryAt(float pixelsPerUnit) =>
+        Scaled.GetOrAdd(pixelsPerUnit, p => new ArtLibrary(new ArtScale(p), cache));
 
     /// <summary>Keeps painted pictures in <paramref name="artCache"/>; only before the library is first used.</summary>
     public static void UseCache(ArtCache artCache)

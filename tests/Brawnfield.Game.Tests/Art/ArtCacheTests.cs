@@ -131,6 +131,9 @@ public sealed class ArtCacheTests : IDisposable
     {
         var art = new ArtLibrary(Small, Cache());
         var looked = Pixels(art, Other);
+        art.Prepare(Entry);
+        Assert.Equal(2, art.Pictures.Painted);
+        Assert.All(art.Get(Entry).Frames, f => Assert.False(f.IsPainted));
         art.PrepareAll();
 
         Assert.Equal(art.Names.Count, art.Pictures.Painted);

@@ -132,6 +132,13 @@ public sealed class ArtLibrary
         Pictures.PrepareAll(parallel);
     }
 
+    /// <summary>Makes sure one entry is in the cache, as <see cref="PrepareAll"/> does for all.</summary>
+    public void Prepare(string name)
+    {
+        Get(name);
+        Pictures.Prepare(name);
+    }
+
     private void Paint(string name)
     {
         foreach (var frame in Get(name).Frames)

@@ -43,6 +43,13 @@ public sealed class PictureStore
         return pictures;
     }
 
+    /// <summary>What <see cref="PrepareAll"/> does, for the latest entry named <paramref name="name"/>.</summary>
+    public void Prepare(string name)
+    {
+        if (batches.TryGetValue(keyPrefix + name, out var batch))
+            batch.Prepare();
+    }
+
     /// <summary>
     /// Paints every entry made so far that nobody has looked at and the cache does not hold, into the cache, so
     /// that later scenes read it from there; without a cache to keep them the pictures stay in memory.
