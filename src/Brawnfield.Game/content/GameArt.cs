@@ -41,7 +41,9 @@ public static class GameArt
             for (var backdrop = 0; backdrop < ArtNames.BackdropCount; backdrop++)
                 Background(map, backdrop);
         }
-        Library.PrepareAll(parallel: true);
+        // A quarter of the cores: on all of them the frames stalled for a third of a second and the memory peaked
+        // higher, while the whole library takes only about three seconds on one.
+        Library.PrepareAll(Math.Max(1, Environment.ProcessorCount / 4));
     });
 
     /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>

@@ -125,11 +125,12 @@ public sealed class ArtLibrary
     /// Makes sure every entry is in the cache, painting (in parallel) those it lacks and keeping in memory only
     /// what was there already: later scenes read their pictures from the cache in a moment.
     /// </summary>
-    public void PrepareAll(bool parallel = true)
+    /// <param name="threads">how many pictures are painted at once; −1 for as many as there are cores</param>
+    public void PrepareAll(int threads = -1)
     {
         foreach (var name in names)
             Get(name);
-        Pictures.PrepareAll(parallel);
+        Pictures.PrepareAll(threads);
     }
 
     /// <summary>Makes sure one entry is in the cache, as <see cref="PrepareAll"/> does for all.</summary>

@@ -54,14 +54,9 @@ public sealed class PictureStore
     /// Paints every entry made so far that nobody has looked at and the cache does not hold, into the cache, so
     /// that later scenes read it from there; without a cache to keep them the pictures stay in memory.
     /// </summary>
-    public void PrepareAll(bool parallel)
-    {
-        if (parallel)
-            Parallel.ForEach(batches.Values, batch => batch.Prepare());
-        else
-            foreach (var batch in batches.Values)
-                batch.Prepare();
-    }
+    /// <param name="threads">how many pictures are painted at once; −1 for as many as there are cores</param>
+    public void PrepareAll(int threads) =>
+        Parallel.ForEach(batches.Values, new ParallelOptions { MaxDegreeOfParallelism = threads }, batch => batch.Prepare());
 
     private Rgba[][] Make(string key, int count, int width, int height, Func<IReadOnlyList<PixelImage>> paint)
     {
