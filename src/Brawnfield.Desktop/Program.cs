@@ -183,6 +183,8 @@ public static class Program
                 if (host.CanPlaySound)
                     SoundLibrary.Shared.WarmUpMusic().ContinueWith(t => log.Write($"making the music failed: {t.Exception!.GetBaseException().Message}"),
                         TaskContinuationOptions.OnlyOnFaulted);
+                LevelWarmUp.Run().ContinueWith(t => log.Write($"warming up the level code failed: {t.Exception!.GetBaseException().Message}"),
+                    TaskContinuationOptions.OnlyOnFaulted);
                 GameArt.WarmUpInBackground().ContinueWith(t => log.Write(t.IsFaulted
                     ? $"painting the art failed: {t.Exception!.GetBaseException().Message}"
                     : $"art ready; {GameArt.Library.Pictures.Painted} pictures painted, the rest were in the cache"));
