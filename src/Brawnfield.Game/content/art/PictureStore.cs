@@ -12,7 +12,8 @@ public sealed class PictureStore
 {
     private readonly ArtCache? cache;
     private readonly string keyPrefix;
-    private readonly ConcurrentDictionary<string, PictureBatch> batches = new(StringComparer.Ordinal);
+    private readonly ConcurrentDictionary<string, (long Order, PictureBatch Batch)> batches = new(StringComparer.Ordinal);
+    private long made;
     private int painted;
 
     public PictureStore(ArtScale scale, ArtCache? cache)
@@ -33,7 +34,7 @@ public sealed class PictureStore
         var key = keyPrefix + name;
         var batch = new PictureBatch(() => Make(key, count, width, height, paint), () => cache?.Holds(key) == true);
         // The latest entry of a name stands for it: entries of one name paint the same pixels.
-        batches[key] = batch;
+        batches[key] = (Interlocked.Increment(ref made), batch);
         var pictures = new PixelImage[count];
         for (var i = 0; i < count; i++)
         {
@@ -46,8 +47,8 @@ public sealed class PictureStore
     /// <summary>What <see cref="PrepareAll"/> does, for the latest entry named <paramref name="name"/>.</summary>
     public void Prepare(string name)
     {
-        if (batches.TryGetValue(keyPrefix + name, out var batch))
-            batch.Prepare();
+        if (batches.TryGetValue(keyPrefix + name, out var entry))
+            entry.Batch.Prepare();
     }
 
     /// <summary>
@@ -55,8 +56,13 @@ public sealed class PictureStore
     /// that later scenes read it from there; without a cache to keep them the pictures stay in memory.
     /// </summary>
     /// <param name="threads">how many pictures are painted at once; −1 for as many as there are cores</param>
-    public void PrepareAll(int threads) =>
-        Parallel.ForEach(batches.Values, new ParallelOptions { MaxDegreeOfParallelism = threads }, batch => batch.Prepare());
+    public void PrepareAll(int threads)
+    {
+        // In the order the entries were made, one at a time to each thread: what a caller made first is ready first.
+        var inOrder = batches.Values.OrderBy(b => b.Order).Select(b => b.Batch).ToList();
+        Parallel.ForEach(Partitioner.Create(inOrder, EnumerablePartitionerOptions.NoBuffering),
+            new ParallelOptions { MaxDegreeOfParallelism = threads }, batch => batch.Prepare());
+    }
 
     private Rgba[][] Make(string key, int count, int width, int height, Func<IReadOnlyList<PixelImage>> paint)
     {
