@@ -74,8 +74,10 @@ public sealed class ArtCache
         var header = new byte[FixedHeader + keyBytes.Length];
         try
         {
-            using var file = new FileStream(PathOf(key), FileMode.Open, FileAccess.Read, FileShare.Read);
-            file.ReadExactly(header);
+            // A bare handle: a stream's buffer for each of several hundred entries is garbage the window would hold.
+            using var file = File.OpenHandle(PathOf(key));
+            if (RandomAccess.Read(file, header, 0) < header.Length)
+                return false;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
