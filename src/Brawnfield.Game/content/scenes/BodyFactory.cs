@@ -78,6 +78,8 @@ public static class BodyFactory
         var cut = new PixelImage(block.Width, block.Height, () =>
         {
             var image = block.Clone();
+            // The box picture is only a step to the cut one, which keeps this painter (and so the box) to paint again.
+            block.ReleasePixels();
             for (var y = 0; y < image.Height; y++)
             {
                 for (var x = 0; x < image.Width; x++)
@@ -101,12 +103,18 @@ public static class BodyFactory
     {
         var rim = Palette.Ui.Ink;
         var thickness = Math.Max(2, (int)(ppu * 0.02f));
-        var copy = image.Clone();
-        for (var y = 0; y < image.Height; y++)
+        var width = image.Width;
+        var height = image.Height;
+        var pixels = image.Pixels;
+        // Which pixels were clear before the rim went on: a quarter of a copy of the picture, which can be large.
+        var clear = new bool[pixels.Length];
+        for (var i = 0; i < pixels.Length; i++)
+            clear[i] = pixels[i].A == 0;
+        for (var y = 0; y < height; y++)
         {
-            for (var x = 0; x < image.Width; x++)
+            for (var x = 0; x < width; x++)
             {
-                if (copy[x, y].A == 0)
+                if (clear[y * width + x])
                     continue;
                 var nearEdge = false;
                 for (var dy = -thickness; dy <= thickness && !nearEdge; dy++)
@@ -115,11 +123,11 @@ public static class BodyFactory
                     {
                         var nx = x + dx;
                         var ny = y + dy;
-                        nearEdge = !copy.Contains(nx, ny) || copy[nx, ny].A == 0;
+                        nearEdge = !image.Contains(nx, ny) || clear[ny * width + nx];
                     }
                 }
                 if (nearEdge)
-                    image[x, y] = rim;
+                    pixels[y * width + x] = rim;
             }
         }
     }
