@@ -57,7 +57,7 @@ public static class BodyFactory
         var entry = GameArt.Library.Block(material, MathF.Max(size.X, 0.1f), MathF.Max(size.Y, 0.1f));
         var sprite = GameArt.ToSprite(entry);
         if (shape.Kind != ShapeKind.Box)
-            sprite = CutToShape(sprite, shape);
+            sprite = CutToShape(sprite, entry.Name, shape);
         renderer.Sprite = sprite;
         return renderer;
     }
@@ -70,12 +70,17 @@ public static class BodyFactory
         _ => 2f * new Vector2(shape.Points.Max(p => MathF.Abs(p.X)), shape.Points.Max(p => MathF.Abs(p.Y))),
     };
 
-    /// <summary>Clears the pixels of a block picture that fall outside a round or polygonal shape (painted on first use).</summary>
-    private static Sprite CutToShape(Sprite sprite, LevelShape shape)
+    /// <summary>
+    /// Clears the pixels of a block picture that fall outside a round or polygonal shape; painted on first use and
+    /// kept in the art cache with the rest of the art, as a large piece takes a while to cut.
+    /// </summary>
+    private static Sprite CutToShape(Sprite sprite, string blockName, LevelShape shape)
     {
         var block = sprite.Image;
         var ppu = sprite.PixelsPerUnit;
-        var cut = new PixelImage(block.Width, block.Height, () =>
+        var cutName = FormattableString.Invariant($"{blockName}/{shape.Kind}/{shape.Radius:R}/") +
+            string.Join(";", shape.Points.Select(p => FormattableString.Invariant($"{p.X:R},{p.Y:R}")));
+        var cut = GameArt.Library.Pictures.Deferred(cutName, 1, block.Width, block.Height, () =>
         {
             var image = block.Clone();
             // The box picture is only a step to the cut one, which keeps this painter (and so the box) to paint again.
@@ -93,8 +98,8 @@ public static class BodyFactory
                 }
             }
             DrawRim(image, ppu);
-            return image.Pixels;
-        });
+            return [image];
+        })[0];
         return sprite with { Image = cut, Pivot = new Vector2(0.5f, 0.5f) };
     }
 
