@@ -26,6 +26,9 @@ public sealed class PunchRay : Component
     public bool destroy;
 #pragma warning restore IDE1006
 
+    /// <summary>How far off the struck surface the blast starts, in world units (under a pixel of the picture).</summary>
+    private const float BlastStandOff = 0.01f;
+
     private MoveScript? group;
 
     public void StartRayCast() => playRaycasting = true;
@@ -70,7 +73,8 @@ public sealed class PunchRay : Component
             if (explosionTemplate != null)
             {
                 var explosion = SceneObject.Instantiate(explosionTemplate);
-                explosion.Transform.SetPositionAndRotation(hit.Point, 0f);
+                // A hair off the struck surface: a blast ray that starts on the surface misses that body by rounding.
+                explosion.Transform.SetPositionAndRotation(hit.Point + hit.Normal * BlastStandOff, 0f);
                 if (explosion.GetComponent<ExplosionBlast>() is { } blast)
                 {
                     blast.StampSize = stampSize;

@@ -15,16 +15,19 @@ public class MechanismPlayTests
 {
     private const string Foe = """{ "id": "foe", "position": [2.2, -3.49] }""";
 
-    /// <summary>A stone block on a breakable bracket above the enemy.</summary>
+    /// <summary>
+    /// A heavy stone block on a thin breakable bracket above the enemy: the punch's hole goes right through the
+    /// bracket, and the block is heavy enough that the blast drops it instead of flinging it past the enemy.
+    /// </summary>
     private const string BracketLevel = $$"""
         "character": {{PlayedLevel.HeroOnFloor}},
         "enemies": [ {{Foe}} ],
         "ground": [ {{PlayedLevel.Floor}} ],
-        "scenery": [ { "id": "bracket", "position": [2.2, -1.6], "size": [0.6, 0.3], "material": "earth" } ],
-        "blocks": [ { "id": "rock", "shape": "box", "position": [2.2, -1.2], "size": [0.5, 0.5], "material": "stone", "density": 3 } ]
+        "scenery": [ { "id": "bracket", "position": [2.2, -1.55], "size": [0.6, 0.2], "material": "earth" } ],
+        "blocks": [ { "id": "rock", "shape": "box", "position": [2.2, -1.2], "size": [0.5, 0.5], "material": "stone", "density": 10 } ]
         """;
 
-    /// <summary>Aimed at the bracket from the character's shoulder.</summary>
+    /// <summary>Aimed at the bracket's underside, left of its middle, from the character's shoulder.</summary>
     private static readonly Vector2 AtBracket = new(4.3f, 1.86f);
 
     [Fact]
