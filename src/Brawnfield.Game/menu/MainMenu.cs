@@ -34,6 +34,9 @@ public sealed class MainMenu : Component
     /// <summary>Background of the level list for maps 0 to 3.</summary>
     public IReadOnlyList<Sprite> LevelBG = [];
 
+    /// <summary>Whether this build holds a level: one it lacks stays locked in the list, even after unlock-all.</summary>
+    public Func<int, bool> IsLevelShipped = _ => true;
+
     /// <summary>Switch pictures: 0 off, 1 on.</summary>
     public IReadOnlyList<Sprite> checkedIcon = [];
 
@@ -300,7 +303,7 @@ public sealed class MainMenu : Component
             var level = MAP.LEVEL * mapIdx + i;
             var item = SceneObject.Instantiate(LevelTemplate, content);
             item.Name = Number(level);
-            if (level <= frontier || forceUnlockAll)
+            if ((level <= frontier || forceUnlockAll) && IsLevelShipped(level))
             {
                 if (item.GetComponent<Button>() is { } button)
                 {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Brawnfield.Game.Audio;
 using Brawnfield.Game.Content.Art;
+using Brawnfield.Game.Content.Levels;
 using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Content.Sound;
 using Brawnfield.Game.Gameplay;
@@ -189,7 +190,34 @@ public class MainMenuTests
         Assert.All(Enumerable.Range(0, 4), m => Assert.False(menu.Card(m).GetChild(3).ActiveSelf));
         TurnTo(menu, 3);
         menu.Press(menu.Card(3).GetChild(1).GetChild(3));
-        Assert.All(Enumerable.Range(0, 40), i => Assert.True(menu.LevelButton(i).GetComponent<Button>()!.Interactable));
+        Assert.All(Enumerable.Range(0, 40), i => Assert.Equal(IsShipped(121 + i), menu.LevelButton(i).GetComponent<Button>()!.Interactable));
+    }
+
+    private static bool IsShipped(int level) => File.Exists(LevelLoader.FileFor(LevelScene.DefaultLevelsFolder, level));
+
+    [Fact]
+    public void ALevelThisBuildLacksStaysLockedWhenItsTurnComes()
+    {
+        var folder = Directory.CreateTempSubdirectory("brawnfield-menu-levels").FullName;
+        try
+        {
+            File.Copy(LevelLoader.FileFor(LevelScene.DefaultLevelsFolder, 41), LevelLoader.FileFor(folder, 41));
+            var store = new SettingsStore();
+            TestUnlockAll(store);
+            var menu = new Menu(store);
+            LevelScene.LevelsFolder = folder;
+            TurnTo(menu, 1);
+            menu.Press(menu.Card(1).GetChild(1).GetChild(1));
+
+            Assert.True(menu.LevelButton(0).GetComponent<Button>()!.Interactable);
+            var lacking = menu.LevelButton(1);
+            Assert.False(lacking.GetComponent<Button>()!.Interactable);
+            Assert.True(lacking.GetChild(2).ActiveSelf, "a level this build lacks shows no lock");
+        }
+        finally
+        {
+            Directory.Delete(folder, recursive: true);
+        }
     }
 
     private static void TestUnlockAll(SettingsStore store)

@@ -5,14 +5,14 @@ using Brawnfield.Platform.Core;
 
 namespace Brawnfield.Game.Tests.Play;
 
-/// <summary>A level whose file is broken says so and returns to the menu instead of crashing.</summary>
+/// <summary>A level whose file is broken or missing says so and returns to the menu instead of crashing.</summary>
 public class BrokenLevelPlayTests
 {
     [Theory]
-    [InlineData("{ \"format\": 1, \"character\": { \"position\": [0, 0] } }")]
-    [InlineData("{ not json")]
-    [InlineData(null)]
-    public void BrokenOrMissingFileReturnsToTheMenu(string? contents)
+    [InlineData("{ \"format\": 1, \"character\": { \"position\": [0, 0] } }", "level 7 is broken", "Level 7 is broken")]
+    [InlineData("{ not json", "level 7 is broken", "Level 7 is broken")]
+    [InlineData(null, "level 7 is not in this build", "Level 7 is not\nin this build yet.")]
+    public void BrokenOrMissingFileReturnsToTheMenu(string? contents, string logged, string shown)
     {
         var folder = Path.Combine(Path.GetTempPath(), "brawnfield-broken-" + Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -27,8 +27,8 @@ public class BrokenLevelPlayTests
             LevelScene.LevelsFolder = folder;
             runner.Start(SceneNames.LevelBuildIndex(7));
 
-            Assert.Contains(lines, l => l.StartsWith("level 7 is broken", StringComparison.Ordinal) && l.Contains("7.json"));
-            Assert.Contains("Level 7 is broken", SceneObject.Find("Broken/Message")!.GetComponent<Platform.UI.Label>()!.Text);
+            Assert.Contains(lines, l => l.StartsWith(logged, StringComparison.Ordinal) && (contents == null || l.Contains("7.json")));
+            Assert.Contains(shown, SceneObject.Find("Broken/Message")!.GetComponent<Platform.UI.Label>()!.Text);
             Assert.True(runner.RunUntil(() => runner.Engine.Scenes.ActiveScene.Name == SceneNames.MainMenu, 60 * 5));
         }
         finally

@@ -21,22 +21,30 @@ public static class LevelScene
 
     public static void Build(Scene scene, int number)
     {
-        var result = LevelLoader.Load(LevelLoader.FileFor(LevelsFolder, number));
+        var file = LevelLoader.FileFor(LevelsFolder, number);
+        if (!File.Exists(file))
+        {
+            // The next level of a map that is still being made: say so rather than call it broken.
+            Engine.Current.Log.Write($"level {number} is not in this build");
+            ReturnWithMessage($"Level {number} is not\nin this build yet.\nBack to the menu...");
+            return;
+        }
+        var result = LevelLoader.Load(file);
         if (result.Value is { } level)
         {
             LevelBuilder.Build(level);
             return;
         }
         Engine.Current.Log.Write($"level {number} is broken and cannot be played:{Environment.NewLine}{result.Describe()}");
-        BrokenLevel(number);
+        ReturnWithMessage($"Level {number} is broken.\nBack to the menu...");
     }
 
-    private static void BrokenLevel(int number)
+    private static void ReturnWithMessage(string message)
     {
         UiElements.MainCamera(Rgba.FromHex("#2B0F1E"));
         var canvas = UiElements.Canvas("Broken").SceneObject;
         UiElements.Text(UiElements.Element("Message", canvas, new Vector2(0.5f), Vector2.Zero, new Vector2(1000f, 400f)),
-            $"Level {number} is broken.\nBack to the menu...", 72f);
+            message, 72f);
         canvas.AddComponent<ReturnToMenu>();
     }
 

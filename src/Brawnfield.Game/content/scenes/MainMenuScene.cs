@@ -1,3 +1,4 @@
+using Brawnfield.Game.Content.Levels;
 using System.Globalization;
 using System.Numerics;
 using Brawnfield.Game.Audio;
@@ -44,6 +45,7 @@ public static class MainMenuScene
         menu.LevelTemplate = LevelButton();
         menu.ItemTemplate = ShopItem();
         menu.LevelBG = ArtNames.Maps.Select(map => GameArt.Background(map)).ToList();
+        menu.IsLevelShipped = level => File.Exists(LevelLoader.FileFor(LevelScene.LevelsFolder, level));
         menu.checkedIcon = [GameArt.Sprite(ArtNames.Toggle(false)), GameArt.Sprite(ArtNames.Toggle(true))];
         menu.fbLogged = GameArt.Sprite(ArtNames.Button("green", pressed: false));
 
