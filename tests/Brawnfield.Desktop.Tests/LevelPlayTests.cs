@@ -8,12 +8,12 @@ namespace Brawnfield.Desktop.Tests;
 /// <summary>Level 1 played the way a player plays it: a real drag on the on-screen stick in the real window.</summary>
 public class LevelPlayTests(ITestOutputHelper output)
 {
-    // Where level 1 puts things, as fractions of the game area: the character stands on the left, the enemy on
-    // the right, the punch flies between them at shoulder height. The stick's base centre sits 190 of the 1920
-    // overlay units above the bottom.
+    // Where level 1 puts things, as fractions of the game area: the character stands on the left cliff, the enemy
+    // on the right one, the punch flies over the chasm between them at shoulder height. The stick's base centre
+    // sits 190 of the 1920 overlay units above the bottom.
     private static readonly (double X, double Y) Stick = (0.5, 1 - 190 / 1920.0);
-    private static readonly Box Corridor = new(0.30, 0.72, 0.68, 0.815);
-    private static readonly Box Enemy = new(0.74, 0.71, 0.90, 0.815);
+    private static readonly Box Corridor = new(0.30, 0.40, 0.70, 0.495);
+    private static readonly Box Enemy = new(0.78, 0.39, 0.945, 0.495);
     private static readonly Box HintText = new(0.10, 0.19, 0.90, 0.29);
     private static readonly Box Playfield = new(0.0, 0.30, 1.0, 0.65);
 
