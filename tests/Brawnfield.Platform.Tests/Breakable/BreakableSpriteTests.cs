@@ -144,6 +144,29 @@ public class BreakableSpriteTests
     }
 
     [Fact]
+    public void BodyAsleepLeaningSidewaysOnThePieceRollsOnWhenThePieceIsCarvedAway()
+    {
+        var runner = PhysicsScene.Start();
+        // A slope falling to the right and a small piece standing on it: a ball asleep on the slope is held by the
+        // piece's side alone, as scenery is built in levels (on a static rigidbody).
+        PhysicsScene.Ground(Vector2.Zero, new Vector2(4f, 0.2f)).Transform.Rotation = -16f;
+        var piece = MakeSprite(13, 22, (_, _) => true, new Vector2(0.3f, 0.06f), RigidbodyType2D.Static);
+        var o = new SceneObject("ball");
+        o.Transform.Position = new Vector2(0f, 0.5f);
+        var ball = o.AddComponent<Rigidbody2D>();
+        o.AddComponent<CircleCollider2D>().Radius = 0.15f;
+        Assert.True(runner.RunUntil(() => ball.IsSleeping, 600), "the ball never fell asleep against the piece");
+        var rest = ball.Position;
+
+        // The stamp takes the whole piece; the ball touched it only on its side.
+        BreakableSprite.Stamp(piece.Transform.Position, null, new Vector2(0.3f), 0f, 1f);
+        Assert.Equal(0, piece.ShapeCount);
+        runner.RunFrames(10);
+        Assert.False(ball.IsSleeping);
+        Assert.True(ball.Position.X > rest.X + 0.01f, $"the ball stayed at {ball.Position} (rested at {rest})");
+    }
+
+    [Fact]
     public void RestingContactGoesOnThroughARebuildOfItsTile()
     {
         var runner = PhysicsScene.Start();
