@@ -79,7 +79,7 @@ public sealed class TextField : Component
     /// <summary>Ends the edit, keeping the text.</summary>
     public void EndEdit()
     {
-        Engine.Current.Scenes.ActiveScene.FindSystem<UiSystem>()?.EndEdit(this);
+        UiSystem.Current?.EndEdit(this);
         Show();
     }
 
