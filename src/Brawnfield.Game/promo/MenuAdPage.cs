@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Brawnfield.Game.Ads;
 using Brawnfield.Platform.Core;
-using Brawnfield.Platform.Net;
 using Brawnfield.Platform.UI;
 
 namespace Brawnfield.Game.Promo;
@@ -38,8 +37,7 @@ public sealed class MenuAdPage : ServiceComponent<MenuAdPage>
 
     public void Openad()
     {
-        if (Engine.Current.Services.Get<ILinkOpener>() is { } opener && !opener.Open(url))
-            Engine.Current.Log.Write($"the promotion link was not opened: '{url}'");
+        PromoLink.Open(url);
     }
 
     public void Close() => Page?.SetActive(false);

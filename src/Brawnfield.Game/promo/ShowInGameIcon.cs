@@ -1,6 +1,5 @@
 using Brawnfield.Game.Ads;
 using Brawnfield.Platform.Core;
-using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
 
@@ -34,7 +33,6 @@ public sealed class ShowInGameIcon : Component
 
     public void OnButtonClick()
     {
-        if (Engine.Current.Services.Get<ILinkOpener>() is { } opener && !opener.Open(loadedlink))
-            Engine.Current.Log.Write($"the promotion link was not opened: '{loadedlink}'");
+        PromoLink.Open(loadedlink);
     }
 }

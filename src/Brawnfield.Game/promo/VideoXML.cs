@@ -2,7 +2,6 @@ using System.Collections;
 using System.Numerics;
 using Brawnfield.Game.Ads;
 using Brawnfield.Platform.Core;
-using Brawnfield.Platform.Net;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.UI;
 using Brawnfield.Platform.Video;
@@ -52,8 +51,7 @@ public sealed class VideoXML : Component
 
     public void OnButtonClick()
     {
-        if (Engine.Current.Services.Get<ILinkOpener>() is { } opener && !opener.Open(linkTo))
-            Log.Write($"the promotion link was not opened: '{linkTo}'");
+        PromoLink.Open(linkTo);
     }
 
     private IEnumerator Playing()
