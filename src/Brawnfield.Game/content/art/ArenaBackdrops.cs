@@ -99,8 +99,8 @@ internal sealed class ArenaBackdrops : MapBackdrops
             c.Fill(Shape.Ellipse(x, 1400 - h / 2, 40, h / 2), M("#4A5A3A", 0.35f, 0.3f));
         for (var i = 0; i < 6; i++)
         {
-            var x = Next(rng, 300, 900);
-            var y = Next(rng, 420, 640);
+            var x = rng.Between(300, 900);
+            var y = rng.Between(420, 640);
             c.Fill(Shape.Stroke(Contours.SmoothOpen([V(x - 18, y - 6), V(x - 8, y - 8), V(x, y), V(x + 8, y - 8), V(x + 18, y - 6)]), 4), M("#6A3A4A", 0.3f, 0.2f));
         }
         c.Fill(Skyline(Ridge(rng, 1750, 40, 160, false)), M("#8A6A5A", 0.35f, 0.3f));

@@ -85,7 +85,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
                 Bricks(c, rng, 8, 4, colour, roundness: 0.12f);
                 for (var i = 0; i < 14; i++)
                 {
-                    var (x, y, r) = (Next(rng, 0, S), Next(rng, 0, S), Next(rng, 0.15f, 0.35f));
+                    var (x, y, r) = (rng.Between(0, S), rng.Between(0, S), rng.Between(0.15f, 0.35f));
                     c.Fill(Shape.Blob(V(x - r, y), V(x - r * 0.4f, y - r * 0.7f), V(x + r * 0.6f, y - r * 0.6f), V(x + r, y + r * 0.1f), V(x, y + r * 0.6f)), Palette.Jungle.Block);
                     c.Fill(Shape.Ellipse(x - r * 0.3f, y - r * 0.3f, r * 0.35f, r * 0.2f), Tones.Alpha(Leaf, 0.7f));
                 }
@@ -103,7 +103,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
                 }
                 for (var i = 0; i < 6; i++)
                 {
-                    var (x, y) = (Next(rng, 0, S), Next(rng, 0, S));
+                    var (x, y) = (rng.Between(0, S), rng.Between(0, S));
                     c.Fill(Shape.Ellipse(x, y, 0.09f, 0.045f), dark);
                     c.Fill(Shape.Ring(x, y, 0.13f, 0.1f), Tones.Alpha(dark, 0.7f));
                 }
@@ -119,7 +119,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
                 Strata(c, rng, 9, colour);
                 for (var i = 0; i < 8; i++)
                 {
-                    var (x, y, r) = (Next(rng, 0, S), Next(rng, 0, S), Next(rng, 0.06f, 0.16f));
+                    var (x, y, r) = (rng.Between(0, S), rng.Between(0, S), rng.Between(0.06f, 0.16f));
                     c.Fill(Shape.Ellipse(x, y + r * 0.2f, r * 1.6f, r), light);
                     c.Fill(Shape.Ellipse(x, y, r * 1.4f, r * 0.8f), Tones.DeepShadow(colour));
                 }
@@ -127,7 +127,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
                 break;
             case "marble": // white stone with grey veins and a thread of gold
                 for (var i = 0; i < 6; i++)
-                    c.Fill(Shape.Circle(Next(rng, 0, S), Next(rng, 0, S), Next(rng, 0.3f, 0.6f)), Tones.Alpha(Tones.Hex("#D8D2E0"), 0.5f));
+                    c.Fill(Shape.Circle(rng.Between(0, S), rng.Between(0, S), rng.Between(0.3f, 0.6f)), Tones.Alpha(Tones.Hex("#D8D2E0"), 0.5f));
                 for (var i = 0; i < 5; i++)
                     c.Fill(Shape.Stroke(Wander(rng, 5, 0.25f, 0.5f), 0.02f), Tones.Hex("#A9A4B4"));
                 c.Fill(Shape.Stroke(Wander(rng, 6, 0.3f, 0.45f), 0.015f), Gold);
@@ -138,7 +138,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
                     c.Fill(Shape.Stroke(Wave(row * S / 8 + 0.1f, 0.05f, 2, rng), 0.016f), Tones.Alpha(dark, 0.7f));
                 for (var i = 0; i < 5; i++)
                 {
-                    var (x, y) = (Next(rng, 0, S), Next(rng, 0, S));
+                    var (x, y) = (rng.Between(0, S), rng.Between(0, S));
                     c.Fill(Shape.Arc(x, y, 0.07f, MathF.PI, MathF.PI * 2, 0.1f), Tones.Lighter(colour, 0.5f));
                     for (var k = -1; k <= 1; k++)
                         c.Fill(Shape.Line(x, y, x + k * 0.05f, y - 0.08f, 0.008f), dark);
@@ -148,12 +148,12 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
                 Cracks(c, rng, 5, dark);
                 for (var i = 0; i < 30; i++)
                 {
-                    var (x, y, a) = (Next(rng, 0, S), Next(rng, 0, S), Next(rng, 0, MathF.PI));
+                    var (x, y, a) = (rng.Between(0, S), rng.Between(0, S), rng.Between(0, MathF.PI));
                     c.Fill(Shape.Line(x, y, x + MathF.Cos(a) * 0.09f, y + MathF.Sin(a) * 0.09f, 0.012f), Tones.Hex("#E3C27A"));
                 }
                 for (var i = 0; i < 6; i++)
                 {
-                    var (x, y) = (Next(rng, 0, S), Next(rng, 0, S));
+                    var (x, y) = (rng.Between(0, S), rng.Between(0, S));
                     c.Fill(Shape.RoundedPolygon(0.01f, V(x - 0.06f, y), V(x, y - 0.05f), V(x + 0.07f, y - 0.01f), V(x + 0.02f, y + 0.05f)), Turquoise);
                 }
                 break;
@@ -172,25 +172,23 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
                     }
                 for (var i = 0; i < 10; i++)
                 {
-                    var (x, y, a) = (Next(rng, 0, S), Next(rng, 0, S), Next(rng, -0.5f, 0.5f));
+                    var (x, y, a) = (rng.Between(0, S), rng.Between(0, S), rng.Between(-0.5f, 0.5f));
                     c.Fill(Shape.Line(x, y, x + MathF.Cos(a) * 0.3f, y + MathF.Sin(a) * 0.3f, 0.01f), Tones.Alpha(Rgba.White, 0.4f));
                 }
                 for (var i = 0; i < 3; i++)
-                    c.Fill(Shape.Circle(Next(rng, 0, S), Next(rng, 0, S), Next(rng, 0.08f, 0.2f)), Tones.Alpha(Tones.Hex("#9A5A34"), 0.5f));
+                    c.Fill(Shape.Circle(rng.Between(0, S), rng.Between(0, S), rng.Between(0.08f, 0.2f)), Tones.Alpha(Tones.Hex("#9A5A34"), 0.5f));
                 break;
             default:
                 throw new ArgumentException($"no breakable texture for '{material}'", nameof(material));
         }
     }
 
-    private static float Next(Random rng, float from, float to) => from + (float)rng.NextDouble() * (to - from);
-
     /// <summary>Stones and grains scattered over the tile, one in three lit.</summary>
     private static void Pebbles(PixelCanvas c, Random rng, int count, float minR, float maxR, Rgba light, Rgba dark)
     {
         for (var i = 0; i < count; i++)
         {
-            var (x, y, r) = (Next(rng, 0, S), Next(rng, 0, S), Next(rng, minR, maxR));
+            var (x, y, r) = (rng.Between(0, S), rng.Between(0, S), rng.Between(minR, maxR));
             c.Fill(Shape.Blob(V(x - r, y), V(x - r * 0.3f, y - r * 0.8f), V(x + r, y - r * 0.4f), V(x + r * 0.8f, y + r * 0.6f), V(x - r * 0.2f, y + r * 0.8f)),
                 Tones.Alpha(i % 3 == 0 ? light : dark, 0.8f));
         }
@@ -199,12 +197,12 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
     /// <summary>A meandering line of <paramref name="steps"/> spans that starts anywhere on the tile.</summary>
     private static List<Vector2> Wander(Random rng, int steps, float minStep, float maxStep)
     {
-        var points = new List<Vector2> { V(Next(rng, 0, S), Next(rng, 0, S)) };
-        var heading = Next(rng, 0, MathF.Tau);
+        var points = new List<Vector2> { V(rng.Between(0, S), rng.Between(0, S)) };
+        var heading = rng.Between(0, MathF.Tau);
         for (var i = 0; i < steps; i++)
         {
-            heading += Next(rng, -0.8f, 0.8f);
-            points.Add(points[^1] + new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * Next(rng, minStep, maxStep));
+            heading += rng.Between(-0.8f, 0.8f);
+            points.Add(points[^1] + new Vector2(MathF.Cos(heading), MathF.Sin(heading)) * rng.Between(minStep, maxStep));
         }
         return Contours.SmoothOpen(points);
     }
@@ -212,7 +210,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
     /// <summary>A line across the whole tile whose waves repeat exactly at its width, so it joins its wrapped copy.</summary>
     private static List<Vector2> Wave(float y, float amplitude, int waves, Random rng)
     {
-        var phase = Next(rng, 0, MathF.Tau);
+        var phase = rng.Between(0, MathF.Tau);
         var points = new List<Vector2>();
         for (var i = 0; i <= 48; i++)
         {
@@ -230,7 +228,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
             for (var k = 0; k < perRow; k++)
             {
                 var x = k * w + (row % 2) * w / 2;
-                var tone = Next(rng, -0.1f, 0.15f);
+                var tone = rng.Between(-0.1f, 0.15f);
                 var face = tone >= 0 ? Tones.Lighter(colour, tone) : Tones.Darker(colour, -tone);
                 var block = Shape.RoundRect(x + 0.02f, row * h + 0.02f, w - 0.04f, h - 0.04f, roundness);
                 c.Fill(block, face);
@@ -248,7 +246,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
             {
                 var centre = V(i * sx, j * sy + (i % 2) * sy / 2);
                 var corners = Enumerable.Range(0, 6).Select(k => centre + new Vector2(MathF.Cos(k * MathF.PI / 3) * r * 0.92f, MathF.Sin(k * MathF.PI / 3) * sy * 0.46f)).ToArray();
-                var tone = Next(rng, -0.12f, 0.18f);
+                var tone = rng.Between(-0.12f, 0.18f);
                 c.Fill(Shape.Polygon(corners), tone >= 0 ? Tones.Lighter(colour, tone) : Tones.Darker(colour, -tone));
                 c.Fill(Shape.Polygon(corners[3], corners[4], corners[5], centre), Tones.Alpha(Tones.Lighter(colour, 0.3f), 0.35f));
             }
@@ -260,7 +258,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
         for (var b = 0; b < bands; b++)
         {
             var top = Wave(b * S / bands, 0.04f, 1 + b % 2, rng);
-            var tone = Next(rng, -0.12f, 0.15f);
+            var tone = rng.Between(-0.12f, 0.15f);
             var band = tone >= 0 ? Tones.Lighter(colour, tone) : Tones.Darker(colour, -tone);
             c.Fill(Shape.Polygon(top.Concat([V(S, (b + 1) * S / bands + 0.05f), V(0, (b + 1) * S / bands + 0.05f)])), band);
             c.Fill(Shape.Stroke(top, 0.012f), Tones.Shadow(band));
@@ -274,7 +272,7 @@ internal sealed class BreakablePainter(ArtScale scale, PictureStore pictures) : 
         var jitter = new Vector2[cells, cells];
         for (var i = 0; i < cells; i++)
             for (var j = 0; j < cells; j++)
-                jitter[i, j] = V(Next(rng, -0.3f, 0.3f), Next(rng, -0.3f, 0.3f)) * step;
+                jitter[i, j] = V(rng.Between(-0.3f, 0.3f), rng.Between(-0.3f, 0.3f)) * step;
         Vector2 Corner(int i, int j) => V(i * step, j * step) + jitter[i % cells, j % cells];
         for (var i = 0; i < cells; i++)
             for (var j = 0; j < cells; j++)

@@ -53,7 +53,7 @@ internal sealed class DesertBackdrops : MapBackdrops
         c.Fill(Shape.Ellipse(540, 1420, 470, 120), M("#D8A060", 0.3f, 0.15f));
         c.Fill(Shape.Ellipse(540, 1420, 430, 95), M(p.Accent2, 0.3f, 0.2f));
         for (var i = 0; i < 6; i++)
-            c.Fill(Shape.Ellipse(Next(rng, 260, 820), Next(rng, 1380, 1460), Next(rng, 40, 90), 5), Tones.Alpha(Rgba.White, 0.45f));
+            c.Fill(Shape.Ellipse(rng.Between(260, 820), rng.Between(1380, 1460), rng.Between(40, 90), 5), Tones.Alpha(Rgba.White, 0.45f));
         // Striped tents on the far shore.
         foreach (var (x, s) in new[] { (760f, 1f), (900f, 0.8f) })
         {
@@ -116,15 +116,15 @@ internal sealed class DesertBackdrops : MapBackdrops
         // Vultures circling.
         for (var i = 0; i < 4; i++)
         {
-            var x = Next(rng, 360, 720);
-            var y = Next(rng, 500, 800);
+            var x = rng.Between(360, 720);
+            var y = rng.Between(500, 800);
             c.Fill(Shape.Stroke(Contours.SmoothOpen([V(x - 40, y - 4), V(x - 18, y - 14), V(x, y), V(x + 18, y - 14), V(x + 40, y - 4)]), 7), M("#4A2A2A", 0.3f, 0.2f));
         }
         // Near: the dry river bed and scattered boulders.
         c.Fill(Skyline(Ridge(rng, 1720, 60, 220, false)), M("#A85A3A", 0.3f, 0.25f));
         for (var i = 0; i < 7; i++)
         {
-            var x = Next(rng, 0, RefW);
+            var x = rng.Between(0, RefW);
             c.Fill(Shape.Ellipse(x, 1830 + rng.Next(60), 50 + rng.Next(50), 30 + rng.Next(10)), M("#7A3A28", 0.3f, 0.25f));
         }
     }
@@ -156,8 +156,8 @@ internal sealed class DesertBackdrops : MapBackdrops
         var glow = M("#FFC85A", 0.2f, 0.15f);
         for (var i = 0; i < 22; i++)
         {
-            var x = Next(rng, 20, RefW - 40);
-            var y = Next(rng, 1140, 1330);
+            var x = rng.Between(20, RefW - 40);
+            var y = rng.Between(1140, 1330);
             c.Fill(Arch(x, y, 16, 22), Tones.Alpha(glow, 0.85f));
         }
         // Lanterns on a rope across the top.

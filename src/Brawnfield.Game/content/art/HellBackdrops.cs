@@ -68,14 +68,14 @@ internal sealed class HellBackdrops : MapBackdrops
         c.Fill(lake, Paint.Linear(V(0, 1400), V(0, 1920), (0, M(p.Accent2, 0.15f, 0.3f)), (0.35f, M(p.Accent, 0.2f, 0.35f)), (1, M(p.Accent, 0.25f, 0.6f))));
         for (var i = 0; i < 14; i++)
         {
-            var y = Next(rng, 1430, 1880);
-            var x = Next(rng, -50, RefW);
-            c.Fill(Shape.Ellipse(x, y, Next(rng, 60, 160), Next(rng, 5, 10)), Tones.Alpha(M(p.Accent2, 0.1f, 0.2f), 0.6f));
+            var y = rng.Between(1430, 1880);
+            var x = rng.Between(-50, RefW);
+            c.Fill(Shape.Ellipse(x, y, rng.Between(60, 160), rng.Between(5, 10)), Tones.Alpha(M(p.Accent2, 0.1f, 0.2f), 0.6f));
         }
         for (var i = 0; i < 7; i++)
         {
-            var x = Next(rng, 0, RefW);
-            var y = Next(rng, 1480, 1860);
+            var x = rng.Between(0, RefW);
+            var y = rng.Between(1480, 1860);
             c.Fill(Shape.Blob(V(x - 70, y), V(x - 20, y - 16), V(x + 60, y - 10), V(x + 80, y + 6), V(x, y + 18)), M("#3A1A1E", 0.2f, 0.2f));
         }
         // Hourglass pillars from ceiling to lake, a rim of glow at their feet.
@@ -98,8 +98,8 @@ internal sealed class HellBackdrops : MapBackdrops
         // Bubbles popping on the lake.
         for (var i = 0; i < 10; i++)
         {
-            var x = Next(rng, 20, RefW - 20);
-            var y = Next(rng, 1450, 1850);
+            var x = rng.Between(20, RefW - 20);
+            var y = rng.Between(1450, 1850);
             c.Fill(Shape.Ring(x, y, 14, 8), Tones.Alpha(M(p.Accent2, 0.05f, 0.05f), 0.8f));
         }
     }
@@ -133,9 +133,9 @@ internal sealed class HellBackdrops : MapBackdrops
         // Bats crossing the moon.
         for (var i = 0; i < 7; i++)
         {
-            var x = Next(rng, 480, 980);
-            var y = Next(rng, 300, 760);
-            var s = Next(rng, 14, 26);
+            var x = rng.Between(480, 980);
+            var y = rng.Between(300, 760);
+            var s = rng.Between(14, 26);
             c.Fill(Shape.Polygon(V(x - 2 * s, y - s * 0.6f), V(x - s, y - s * 0.2f), V(x, y + s * 0.3f), V(x + s, y - s * 0.2f), V(x + 2 * s, y - s * 0.6f), V(x + s * 0.6f, y + s * 0.3f), V(x, y + s * 0.6f), V(x - s * 0.6f, y + s * 0.3f)), dark);
         }
         // Near: a ridge of thorny rock and chains hanging at the sides.

@@ -168,7 +168,7 @@ internal sealed class JungleBackdrops : MapBackdrops
         }
         // Near: lily pads, reeds, and fireflies over the water.
         for (var i = 0; i < 8; i++)
-            c.Fill(Shape.Ellipse(Next(rng, 0, RefW), Next(rng, 1620, 1880), 50, 14), M("#2E6A4A", 0.3f, 0.2f));
+            c.Fill(Shape.Ellipse(rng.Between(0, RefW), rng.Between(1620, 1880), 50, 14), M("#2E6A4A", 0.3f, 0.2f));
         for (var x = -30f; x < RefW + 30; x += 90)
             Fronds(c, V(x, 1960), 3, 140 + rng.Next(60), 14, 0.25f, 0, M("#0E2A24", 0.2f, 0.1f));
         Specks(c, rng, 26, 700, 1700, 3, 6, M("#E8FF8A", 0.1f, 0.05f), 0.2f);

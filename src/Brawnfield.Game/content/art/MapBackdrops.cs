@@ -43,8 +43,6 @@ internal abstract class MapBackdrops
 
     protected static Rgba M(string hex, float desaturate = 0.3f, float darken = 0.2f) => Tones.Muted(Tones.Hex(hex), desaturate, darken);
 
-    protected static float Next(Random rng, float from, float to) => from + (float)rng.NextDouble() * (to - from);
-
     /// <summary>A filled skyline: a curve (smooth or not) through the points, closed down past the bottom.</summary>
     protected static Shape Skyline(IEnumerable<Vector2> points, bool smooth = true)
     {
@@ -79,8 +77,8 @@ internal abstract class MapBackdrops
         for (var i = 0; i < count; i++)
         {
             var x = (float)rng.NextDouble() * RefW;
-            var y = Next(rng, top, bottom);
-            var r = Next(rng, minR, maxR);
+            var y = rng.Between(top, bottom);
+            var r = rng.Between(minR, maxR);
             if (glow > 0)
                 c.Fill(Shape.Circle(x, y, r * 3), Tones.Alpha(colour, glow * colour.A / 255f));
             c.Fill(Shape.Circle(x, y, r), colour);
