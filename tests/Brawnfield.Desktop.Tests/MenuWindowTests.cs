@@ -279,12 +279,18 @@ public class MenuWindowTests
 
         game.QuickClick(362, 698);
         // The level list is up once the first level's button shows its blue face.
-        Assert.True(game.WaitForShot("menu-level-list", Patience, shot =>
+        var listShown = game.WaitForShot("menu-level-list", Patience, shot =>
         {
             var (r, g, b) = shot.At(112, 290);
             return b > 200 && r < 120;
-        }) != null, $"the level list never showed an open first level; the log:\n{game.Log()}");
+        });
+        Assert.True(listShown != null, $"the level list never showed an open first level; the log:\n{game.Log()}");
 
+        // As a player's mouse does, the pointer reaches the button (its face lightens) before it clicks.
+        var face = listShown!.At(112, 290);
+        game.MouseTo(82, 290);
+        Assert.True(game.WaitForShot("menu-level-hover", Patience, shot => Distance(shot.At(112, 290), face) > 20) != null,
+            "the first level's button never showed the pointer over it");
         game.QuickClick(82, 290);
         var opened = game.WaitForLog("punch rotation", Patience);
         game.Screenshot("level-from-menu");
