@@ -16,6 +16,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<Rect> clips = new();
     private RenderTexture2D target;
     private bool hasTarget;
+    private RenderTexture2D stillLayer;
+    private bool hasStillLayer;
 
     public RaylibRenderer(string? fontFile, Action<string> log) => fonts = new FontCache(fontFile, log);
 
@@ -33,6 +35,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             return;
         if (hasTarget)
             Raylib.UnloadRenderTexture(target);
+        UnloadStillLayer();
         target = Raylib.LoadRenderTexture(width, height);
         Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
@@ -66,6 +69,39 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     }
 
     public void EndOverlay() => Raylib.EndTextureMode();
+
+    public bool KeepsStillLayer => true;
+
+    public void BeginStillLayer(Rgba clearColor)
+    {
+        if (!hasStillLayer)
+        {
+            stillLayer = Raylib.LoadRenderTexture(Width, Height);
+            hasStillLayer = true;
+        }
+        Raylib.BeginTextureMode(stillLayer);
+        Raylib.ClearBackground(ToColor(clearColor));
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndStillLayer()
+    {
+        Raylib.BeginTextureMode(target);
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    public void DrawStillLayer()
+    {
+        if (!hasStillLayer)
+            return;
+        // Copied as it is, alpha included, so the frame holds exactly what drawing the sprites would have left.
+        Rlgl.DisableColorBlend();
+        var texture = stillLayer.Texture;
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
+            new Rectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+    }
 
     public void BeginPass(DrawPass pass)
     {
@@ -185,6 +221,14 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (hasTarget)
             Raylib.UnloadRenderTexture(target);
         hasTarget = false;
+        UnloadStillLayer();
+    }
+
+    private void UnloadStillLayer()
+    {
+        if (hasStillLayer)
+            Raylib.UnloadRenderTexture(stillLayer);
+        hasStillLayer = false;
     }
 
     private static void Scissor(Rect clip)

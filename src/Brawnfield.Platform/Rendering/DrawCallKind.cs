@@ -13,4 +13,7 @@ public enum DrawCallKind
     Text,
     PushClip,
     PopClip,
+    BeginStillLayer,
+    EndStillLayer,
+    StillLayer,
 }

@@ -38,4 +38,25 @@ public interface IRenderer
     void PushClip(Rect rect);
 
     void PopClip();
+
+    /// <summary>
+    /// Whether the backend keeps a still layer: a picture of the back of the world that it copies into later frames
+    /// instead of drawing the same sprites again. A recording or headless backend draws every frame in full.
+    /// </summary>
+    bool KeepsStillLayer => false;
+
+    /// <summary>The draws until <see cref="EndStillLayer"/> go into the still layer, cleared first.</summary>
+    void BeginStillLayer(Rgba clearColor)
+    {
+    }
+
+    /// <summary>Draws go to the frame again.</summary>
+    void EndStillLayer()
+    {
+    }
+
+    /// <summary>Copies the still layer over the whole frame, see-through pixels and all.</summary>
+    void DrawStillLayer()
+    {
+    }
 }

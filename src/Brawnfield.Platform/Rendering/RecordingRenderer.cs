@@ -20,6 +20,9 @@ public sealed class RecordingRenderer : IRenderer
 
     public int CallCount { get; private set; }
 
+    /// <summary>Whether the scene drawer may keep a still layer with this renderer; its use is recorded like any call.</summary>
+    public bool KeepsStillLayer { get; init; }
+
     public IEnumerable<DrawCall> OfKind(DrawCallKind kind) => Calls.Where(c => c.Kind == kind);
 
     public IEnumerable<DrawCall> Texts => OfKind(DrawCallKind.Text);
@@ -118,6 +121,24 @@ public sealed class RecordingRenderer : IRenderer
         clips.Pop();
         if (!CountedOnly())
             Record(new DrawCall(DrawCallKind.PopClip));
+    }
+
+    public void BeginStillLayer(Rgba clearColor)
+    {
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.BeginStillLayer) { Color = clearColor });
+    }
+
+    public void EndStillLayer()
+    {
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.EndStillLayer));
+    }
+
+    public void DrawStillLayer()
+    {
+        if (!CountedOnly())
+            Record(new DrawCall(DrawCallKind.StillLayer));
     }
 
     /// <summary>Counts a call; true when that is all to do, so no call record is made.</summary>

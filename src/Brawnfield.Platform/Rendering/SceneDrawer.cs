@@ -12,6 +12,7 @@ public sealed class SceneDrawer
     private readonly List<(int Order, int Sequence, Component Renderer)> world = new();
     private readonly List<Canvas> canvases = new();
     private readonly List<PixelImage> unpainted = new();
+    private StillLayer stillLayer = new();
     private readonly Comparison<(int Order, int Sequence, Component Renderer)> byOrder =
         (a, b) => a.Order != b.Order ? a.Order.CompareTo(b.Order) : a.Sequence.CompareTo(b.Sequence);
 
@@ -25,6 +26,7 @@ public sealed class SceneDrawer
         {
             worldContext = new WorldDrawContext(renderer);
             canvasContext = new CanvasDrawContext(renderer);
+            stillLayer = new StillLayer();
             contextRenderer = renderer;
         }
         world.Clear();
@@ -46,8 +48,23 @@ public sealed class SceneDrawer
         {
             worldContext!.Reset(camera.DrawnPosition, camera.PixelsPerUnit, Screen.Width, Screen.Height);
             world.Sort(byOrder);
-            foreach (var (_, _, component) in world)
-                DrawWorld(component, worldContext);
+            var still = renderer.KeepsStillLayer
+                ? stillLayer.Measure(world, camera.DrawnPosition, camera.PixelsPerUnit, Screen.Width, Screen.Height,
+                    camera.BackgroundColor)
+                : 0;
+            if (still > 0)
+            {
+                if (stillLayer.NeedsRedraw)
+                {
+                    renderer.BeginStillLayer(camera.BackgroundColor);
+                    for (var i = 0; i < still; i++)
+                        DrawWorld(world[i].Renderer, worldContext);
+                    renderer.EndStillLayer();
+                }
+                renderer.DrawStillLayer();
+            }
+            for (var i = still; i < world.Count; i++)
+                DrawWorld(world[i].Renderer, worldContext);
         }
         renderer.EndPass();
 
