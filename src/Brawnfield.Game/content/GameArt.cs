@@ -44,6 +44,8 @@ public static class GameArt
         // A quarter of the cores: on all of them the frames stalled for a third of a second and the memory peaked
         // higher, while the whole library takes only about three seconds on one.
         Library.PrepareAll(Math.Max(1, Environment.ProcessorCount / 4));
+        // What earlier builds left is never read again; without this the folder only grows with each update.
+        cache?.RemoveStale(TimeSpan.FromHours(1));
     });
 
     /// <summary>A frame of an entry as a sprite; the entry's top-left pivot becomes the sprite's bottom-left one.</summary>

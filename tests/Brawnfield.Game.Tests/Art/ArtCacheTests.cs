@@ -166,4 +166,34 @@ public sealed class ArtCacheTests : IDisposable
         copy[at] ^= 0x5A;
         return copy;
     }
+
+    [Fact]
+    public void Clean_up_removes_other_builds_entries_and_old_temporary_files_and_nothing_else()
+    {
+        var art = new ArtLibrary(Small, Cache());
+        _ = art.Get(Entry).Frames[0].Pixels;
+        var current = Cache().PathOf(FormattableString.Invariant($"{Small.PixelsPerUnit}/{Entry}"));
+        Assert.True(File.Exists(current));
+        var foreign = Cache().PathOf(FormattableString.Invariant($"{Small.PixelsPerUnit}/{Other}"));
+        var bytes = File.ReadAllBytes(current);
+        Guid.NewGuid().TryWriteBytes(bytes.AsSpan(8, 16));
+        File.WriteAllBytes(foreign, bytes);
+        var garbage = Path.Combine(folder, "0123456789abcdef0123456789abcdef.art");
+        File.WriteAllText(garbage, "not a picture");
+        var oldTemporary = current + ".41.7.tmp";
+        var freshTemporary = current + ".42.9.tmp";
+        File.WriteAllText(oldTemporary, "");
+        File.SetLastWriteTimeUtc(oldTemporary, DateTime.UtcNow.AddHours(-2));
+        File.WriteAllText(freshTemporary, "");
+        var notOurs = Path.Combine(folder, "notes.txt");
+        File.WriteAllText(notOurs, "kept");
+
+        Assert.Equal(3, Cache().RemoveStale(TimeSpan.FromHours(1)));
+
+        Assert.Equal(new[] { current, freshTemporary, notOurs }.Order(), Directory.GetFiles(folder).Order());
+        // This build's entry is still read, not painted again.
+        var again = new ArtLibrary(Small, Cache());
+        Assert.Equal(Pixels(art, Entry), Pixels(again, Entry));
+        Assert.Equal(0, again.Pictures.Painted);
+    }
 }

@@ -136,6 +136,50 @@ public sealed class ArtCache
         }
     }
 
+    /// <summary>
+    /// Deletes what no start of this build will read: entries of other builds or that are not entries at all, and
+    /// temporary files older than <paramref name="temporaryAge"/> (younger ones may still be being written by
+    /// another copy of the game). Files that are not the cache's are left alone. Returns how many went.
+    /// </summary>
+    public int RemoveStale(TimeSpan temporaryAge)
+    {
+        if (!Directory.Exists(Folder))
+            return 0;
+        var removed = 0;
+        var header = new byte[24];
+        foreach (var path in Directory.EnumerateFiles(Folder))
+        {
+            try
+            {
+                if (path.EndsWith(".tmp", StringComparison.Ordinal) && Path.GetFileName(path).Contains(".art.", StringComparison.Ordinal))
+                {
+                    if (DateTime.UtcNow - File.GetLastWriteTimeUtc(path) < temporaryAge)
+                        continue;
+                }
+                else if (path.EndsWith(".art", StringComparison.Ordinal))
+                {
+                    using var file = File.OpenHandle(path);
+                    if (RandomAccess.Read(file, header, 0) == header.Length && header.AsSpan(0, 8).SequenceEqual(Magic) &&
+                        new Guid(header.AsSpan(8, 16)) == ArtVersion)
+                        continue;
+                }
+                else
+                {
+                    continue;
+                }
+                File.Delete(path);
+                removed++;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                // In use or gone already: the next clean-up tries again.
+            }
+        }
+        if (removed > 0)
+            log?.Invoke($"art cache: {removed} stale files removed");
+        return removed;
+    }
+
     private static Rgba[][]? Decode(byte[] file, byte[] key, int frames, int width, int height)
     {
         if (file.Length < FixedHeader || !file.AsSpan(0, 8).SequenceEqual(Magic) || new Guid(file.AsSpan(8, 16)) != ArtVersion)
