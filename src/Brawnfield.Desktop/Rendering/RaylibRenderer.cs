@@ -121,7 +121,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         else
         {
             var repeat = OutsideUnit(quad.A.Uv) || OutsideUnit(quad.B.Uv) || OutsideUnit(quad.C.Uv) || OutsideUnit(quad.D.Uv);
-            textureId = textures.Get(image, repeat).Id;
+            textureId = textures.Get(image, repeat, TextureDetail.DrawnAtHalfOrLess(quad, image.Width, image.Height)).Id;
         }
         Rlgl.SetTexture(textureId);
         Rlgl.Begin((int)DrawMode.Quads);

@@ -16,11 +16,23 @@ internal sealed unsafe class TextureCache : IDisposable
 
     public int Count => textures.Count;
 
-    public Texture2D Get(PixelImage image, bool repeat)
+    /// <summary>
+    /// The texture of <paramref name="image"/>. With <paramref name="halfWillDo"/> (the draw shows it at half size or
+    /// less) a picture that can be made again gets a half-size copy; the first draw that needs more gets it whole.
+    /// </summary>
+    public Texture2D Get(PixelImage image, bool repeat, bool halfWillDo)
     {
-        if (!textures.TryGetValue(image, out var entry))
+        if (textures.TryGetValue(image, out var entry) && entry.Halved && (!halfWillDo || !image.CanRemake))
         {
-            entry = new Entry { Texture = Upload(image) };
+            // Shown larger now, or its pixels changed: the half copy no longer serves.
+            Raylib.UnloadTexture(entry.Texture);
+            textures.Remove(image);
+            entry = null;
+        }
+        if (entry == null)
+        {
+            var halve = halfWillDo && image.CanRemake;
+            entry = new Entry { Texture = Upload(image, halve), Halved = halve };
             image.TakeDirtyRegion();
             // The texture is the copy that is drawn; the pixels are made again should it ever be uploaded anew.
             image.ReleasePixels();
@@ -62,15 +74,18 @@ internal sealed unsafe class TextureCache : IDisposable
         textures.Clear();
     }
 
-    private static Texture2D Upload(PixelImage image)
+    private static Texture2D Upload(PixelImage image, bool halve)
     {
-        fixed (Rgba* pixels = image.Pixels)
+        var width = image.Width;
+        var height = image.Height;
+        var source = halve ? TextureDetail.Halve(image.Pixels, width, height, out width, out height) : image.Pixels;
+        fixed (Rgba* pixels = source)
         {
             var cpu = new Image
             {
                 Data = pixels,
-                Width = image.Width,
-                Height = image.Height,
+                Width = width,
+                Height = height,
                 Mipmaps = 1,
                 Format = PixelFormat.UncompressedR8G8B8A8,
             };
@@ -94,6 +109,7 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         public Texture2D Texture;
         public bool Repeat;
+        public bool Halved;
         public long LastUse;
     }
 }

@@ -69,12 +69,15 @@ public sealed class PixelImage
     /// </summary>
     public bool ReleasePixels()
     {
-        if (paint == null || Version != 0)
+        if (!CanRemake)
             return false;
         lock (paintLock)
             pixels = null;
         return true;
     }
+
+    /// <summary>Whether this is a picture painted on first use and never changed since: it can make its pixels again.</summary>
+    public bool CanRemake => paint != null && Version == 0;
 
     private static void CheckSize(int width, int height)
     {

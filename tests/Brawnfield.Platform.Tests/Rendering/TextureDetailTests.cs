@@ -1,0 +1,58 @@
+using System.Numerics;
+using Brawnfield.Platform.Rendering;
+
+namespace Brawnfield.Platform.Tests.Rendering;
+
+public class TextureDetailTests
+{
+    private static readonly Rgba Red = new(255, 0, 0);
+    private static readonly Rgba Blue = new(0, 0, 255);
+
+    [Theory]
+    [InlineData(100f, 50f, 1f, 1f, false)] // drawn at its own size
+    [InlineData(50f, 25f, 1f, 1f, true)] // at half size
+    [InlineData(40f, 20f, -1f, 1f, true)] // smaller still, and mirrored
+    [InlineData(50f, 50f, 1f, 1f, false)] // half as wide, but full height
+    [InlineData(100f, 50f, 4f, 2f, true)] // tiled: four repeats across the same width
+    [InlineData(0f, 0f, 1f, 1f, false)] // nothing on the screen
+    public void A_picture_may_be_halved_only_when_both_its_axes_are_shown_at_half_size_or_less(
+        float drawnWidth, float drawnHeight, float uSpan, float vSpan, bool expected)
+    {
+        var u0 = uSpan < 0 ? 1f : 0f;
+        var uv = new Rect(u0, 0f, uSpan, vSpan);
+        var quad = Quad.Of(new Vector2(10f, 10f), new Vector2(10f + drawnWidth, 10f),
+            new Vector2(10f + drawnWidth, 10f + drawnHeight), new Vector2(10f, 10f + drawnHeight), uv, Rgba.White);
+
+        Assert.Equal(expected, TextureDetail.DrawnAtHalfOrLess(quad, 100, 50));
+    }
+
+    [Fact]
+    public void Halving_averages_each_block_of_four_weighting_colour_by_opacity()
+    {
+        Rgba[] pixels =
+        [
+            Red, Blue, Red, Rgba.Transparent,
+            Red, Blue, Rgba.Transparent, Rgba.Transparent,
+        ];
+
+        var half = TextureDetail.Halve(pixels, 4, 2, out var width, out var height);
+
+        Assert.Equal((2, 1), (width, height));
+        Assert.Equal(new Rgba(128, 0, 128), half[0]);
+        // One red pixel among see-through ones: red, a quarter as opaque, not darkened toward black.
+        Assert.Equal(new Rgba(255, 0, 0, 64), half[1]);
+    }
+
+    [Fact]
+    public void An_odd_size_rounds_up_and_the_last_row_and_column_stand_alone()
+    {
+        var pixels = Enumerable.Repeat(Red, 9).ToArray();
+        pixels[8] = Blue; // bottom-right corner
+
+        var half = TextureDetail.Halve(pixels, 3, 3, out var width, out var height);
+
+        Assert.Equal((2, 2), (width, height));
+        Assert.Equal(new[] { Red, Red, Red, Blue }, half);
+        Assert.Equal(Rgba.Transparent, TextureDetail.Halve([Rgba.Transparent], 1, 1, out _, out _)[0]);
+    }
+}
