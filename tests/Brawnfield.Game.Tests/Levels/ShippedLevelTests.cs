@@ -60,6 +60,19 @@ public class ShippedLevelTests
     }
 
     [Fact]
+    public void No_two_shipped_levels_share_a_title_or_a_description()
+    {
+        var levels = Directory.GetFiles(RepositoryFiles.LevelsFolder, "*.json")
+            .Where(f => !f.EndsWith(".schema.json", StringComparison.Ordinal))
+            .Select(f => Load(int.Parse(Path.GetFileNameWithoutExtension(f)))).ToList();
+
+        foreach (var same in levels.GroupBy(l => l.Title).Where(g => g.Count() > 1))
+            Assert.Fail($"levels {string.Join(" and ", same.Select(l => l.Number))} are both titled '{same.Key}'");
+        foreach (var same in levels.GroupBy(l => l.Description).Where(g => g.Count() > 1))
+            Assert.Fail($"levels {string.Join(" and ", same.Select(l => l.Number))} share the description '{same.Key}'");
+    }
+
+    [Fact]
     public void Every_shipped_solution_parses()
     {
         var folder = Path.Combine(RepositoryFiles.LevelsFolder, "solutions");
