@@ -23,21 +23,23 @@ public static class TextureDetail
     /// </summary>
     public static Rgba[] Halve(Rgba[] pixels, int width, int height, out int halfWidth, out int halfHeight)
     {
-        halfWidth = (width + 1) / 2;
+        var w = halfWidth = (width + 1) / 2;
         halfHeight = (height + 1) / 2;
         var half = new Rgba[halfWidth * halfHeight];
-        for (var y = 0; y < halfHeight; y++)
+        // Rows on every core: the ground pictures a level opens with are over a million pixels each, and they are
+        // halved while that level's first frame waits.
+        Parallel.For(0, halfHeight, y =>
         {
             var y0 = 2 * y;
             var y1 = Math.Min(y0 + 1, height - 1);
-            for (var x = 0; x < halfWidth; x++)
+            for (var x = 0; x < w; x++)
             {
                 var x0 = 2 * x;
                 var x1 = Math.Min(x0 + 1, width - 1);
-                half[y * halfWidth + x] = Average(pixels[y0 * width + x0], pixels[y0 * width + x1],
+                half[y * w + x] = Average(pixels[y0 * width + x0], pixels[y0 * width + x1],
                     pixels[y1 * width + x0], pixels[y1 * width + x1]);
             }
-        }
+        });
         return half;
     }
 

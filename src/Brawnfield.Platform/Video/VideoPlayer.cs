@@ -20,7 +20,7 @@ public sealed class VideoPlayer : Component
 
     private VideoStream? stream;
     private double clock;
-    private bool playWhenPrepared;
+    private State state;
 
     /// <summary>Play as soon as the player first runs; when false, only <see cref="Prepare"/> or <see cref="Play"/> start it.</summary>
     public bool PlayOnAwake { get; set; } = true;
@@ -34,9 +34,9 @@ public sealed class VideoPlayer : Component
     /// <summary>The video file, for <see cref="VideoSource.File"/>.</summary>
     public string FilePath { get; set; } = "";
 
-    public bool IsPreparing { get; private set; }
-    public bool IsPrepared { get; private set; }
-    public bool IsPlaying { get; private set; }
+    public bool IsPreparing => state is State.Preparing or State.PreparingToPlay;
+    public bool IsPrepared => state is State.Prepared or State.Playing;
+    public bool IsPlaying => state == State.Playing;
 
     /// <summary>Seconds into the video of the picture on show (within the current loop).</summary>
     public double Time { get; private set; }
@@ -56,9 +56,9 @@ public sealed class VideoPlayer : Component
     /// <summary>Fetches and opens the video and shows its first picture; nothing happens if that is under way or done.</summary>
     public void Prepare()
     {
-        if (IsPreparing || IsPrepared || Error != null)
+        if (state != State.Idle || Error != null)
             return;
-        IsPreparing = true;
+        state = State.Preparing;
         StartRoutine(Preparing());
     }
 
@@ -66,18 +66,23 @@ public sealed class VideoPlayer : Component
     public void Play()
     {
         if (IsPrepared)
-            IsPlaying = true;
+            state = State.Playing;
         else
         {
-            playWhenPrepared = true;
             Prepare();
+            if (state == State.Preparing)
+                state = State.PreparingToPlay;
         }
     }
 
     public void Stop()
     {
-        IsPlaying = false;
-        playWhenPrepared = false;
+        state = state switch
+        {
+            State.Playing => State.Prepared,
+            State.PreparingToPlay => State.Preparing,
+            _ => state,
+        };
     }
 
     protected internal override void Update()
@@ -89,7 +94,7 @@ public sealed class VideoPlayer : Component
             Show(frame);
         else if (stream.Ended && !stream.HasPending)
         {
-            IsPlaying = false;
+            state = State.Prepared;
             Error = stream.Error;
         }
     }
@@ -144,10 +149,7 @@ public sealed class VideoPlayer : Component
         }
         Texture = new PixelImage(info.Width, info.Height);
         Show(first);
-        IsPreparing = false;
-        IsPrepared = true;
-        if (playWhenPrepared)
-            IsPlaying = true;
+        state = state == State.PreparingToPlay ? State.Playing : State.Prepared;
     }
 
     private void Show(VideoFrame frame)
@@ -161,9 +163,18 @@ public sealed class VideoPlayer : Component
 
     private void Fail(string reason)
     {
-        IsPreparing = false;
+        state = State.Idle;
         Error = reason;
         stream?.Dispose();
         stream = null;
+    }
+
+    private enum State
+    {
+        Idle,
+        Preparing,
+        PreparingToPlay,
+        Prepared,
+        Playing,
     }
 }
