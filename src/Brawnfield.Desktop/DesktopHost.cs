@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using System.Numerics;
 using Brawnfield.Desktop.Audio;
 using Brawnfield.Desktop.Input;
 using Brawnfield.Desktop.Rendering;
@@ -130,15 +129,9 @@ public sealed class DesktopHost : IDisposable
 
             Raylib.BeginDrawing();
             Raylib.ClearBackground(LetterboxColor);
-            // Render textures are stored bottom-up: a negative source height turns them the right way.
-            var texture = r.Target.Texture;
             // Copied opaque: a see-through pixel drawn into the target lowers its alpha, and blending that over the
             // black window would darken a glow instead of lightening what lies under it.
-            Rlgl.DisableColorBlend();
-            Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-                new Rectangle(area.X, area.Y, area.Width, area.Height), Vector2.Zero, 0f, Color.White);
-            Rlgl.DrawRenderBatchActive();
-            Rlgl.EnableColorBlend();
+            RaylibRenderer.CopyOpaque(r.Target.Texture, new Rectangle(area.X, area.Y, area.Width, area.Height));
             if (FrameLog != null)
             {
                 var drawn = Stopwatch.GetTimestamp();

@@ -94,11 +94,16 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!hasStillLayer)
             return;
-        // Copied as it is, alpha included, so the frame holds exactly what drawing the sprites would have left.
+        // Alpha included, so the frame holds exactly what drawing the sprites would have left.
+        CopyOpaque(stillLayer.Texture, new Rectangle(0, 0, Width, Height));
+    }
+
+    /// <summary>Draws a render texture over <paramref name="destination"/>, replacing what is there instead of blending.</summary>
+    public static void CopyOpaque(Texture2D texture, Rectangle destination)
+    {
         Rlgl.DisableColorBlend();
-        var texture = stillLayer.Texture;
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height),
-            new Rectangle(0, 0, texture.Width, texture.Height), Vector2.Zero, 0f, Color.White);
+        // Render textures are stored bottom-up: a negative source height turns them the right way.
+        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), destination, Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
