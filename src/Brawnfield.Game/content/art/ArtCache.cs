@@ -51,7 +51,7 @@ public sealed class ArtCache
         {
             var file = BoundedFile.ReadAllBytes(path, (int)cap);
             // An entry of an earlier build is expected after an update and is replaced without a word.
-            if (file.Length >= FixedHeader && file.AsSpan(0, 8).SequenceEqual(Magic) && new Guid(file.AsSpan(8, 16)) != ArtVersion)
+            if (file.Length >= FixedHeader && IsEntry(file) && !IsOfThisBuild(file))
                 return null;
             if (Decode(file, keyBytes, frames, width, height) is { } pictures)
                 return pictures;
@@ -83,7 +83,7 @@ public sealed class ArtCache
         {
             return false;
         }
-        return header.AsSpan(0, 8).SequenceEqual(Magic) && new Guid(header.AsSpan(8, 16)) == ArtVersion &&
+        return IsOfThisBuild(header) &&
                BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(24)) == keyBytes.Length &&
                header.AsSpan(FixedHeader).SequenceEqual(keyBytes);
     }
@@ -159,8 +159,7 @@ public sealed class ArtCache
                 else if (path.EndsWith(".art", StringComparison.Ordinal))
                 {
                     using var file = File.OpenHandle(path);
-                    if (RandomAccess.Read(file, header, 0) == header.Length && header.AsSpan(0, 8).SequenceEqual(Magic) &&
-                        new Guid(header.AsSpan(8, 16)) == ArtVersion)
+                    if (RandomAccess.Read(file, header, 0) == header.Length && IsOfThisBuild(header))
                         continue;
                 }
                 else
@@ -180,9 +179,15 @@ public sealed class ArtCache
         return removed;
     }
 
+    /// <summary>Whether the bytes begin as a cache entry does, of any build.</summary>
+    private static bool IsEntry(ReadOnlySpan<byte> header) => header.Length >= 24 && header[..8].SequenceEqual(Magic);
+
+    /// <summary>Whether the bytes begin as an entry painted by this build's art code.</summary>
+    private static bool IsOfThisBuild(ReadOnlySpan<byte> header) => IsEntry(header) && new Guid(header.Slice(8, 16)) == ArtVersion;
+
     private static Rgba[][]? Decode(byte[] file, byte[] key, int frames, int width, int height)
     {
-        if (file.Length < FixedHeader || !file.AsSpan(0, 8).SequenceEqual(Magic) || new Guid(file.AsSpan(8, 16)) != ArtVersion)
+        if (file.Length < FixedHeader || !IsOfThisBuild(file))
             return null;
         var keyLength = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24));
         if (keyLength != key.Length || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(28)) != width ||
