@@ -33,7 +33,9 @@ internal sealed class PromoStage : IDisposable
             lock (logLines)
                 logLines.Add(line);
         };
-        Fetch = new WebFetch(timeout ?? TimeSpan.FromSeconds(5));
+        // The game's own time-out unless a test asks for a short one: a loopback answer can wait seconds for a
+        // thread while the whole suite runs, and a fetch given up too early reads as a feed that failed.
+        Fetch = new WebFetch(timeout);
         Runner.Engine.Services.Provide(Fetch);
         Runner.Engine.Services.Provide<INetworkState>(new FixedNetworkState(reachability));
         Runner.Engine.Services.Provide<ILinkOpener>(Opener);
@@ -92,7 +94,7 @@ internal sealed class PromoStage : IDisposable
         var deadline = DateTime.UtcNow.AddSeconds(30);
         while (!condition())
         {
-            Assert.True(DateTime.UtcNow < deadline, "the condition did not come true in time");
+            Assert.True(DateTime.UtcNow < deadline, "the condition did not come true in time; the log ends: " + string.Join(" / ", Log.TakeLast(5)));
             Thread.Sleep(2);
             Runner.RunFrames(1);
         }
