@@ -243,7 +243,13 @@ public sealed class RaylibInputSource : IInputSource, IDisposable
             var from = tap.PressedAt - Ticks(WatchLag);
             while (recentPresses.TryPeek(out var old) && old < from)
                 recentPresses.Dequeue();
-            if (mouseDown || recentPresses.Count > 0)
+            if (recentPresses.Count > 0)
+            {
+                // That press is this tap's: a second tap soon after must not be taken for shown by it too.
+                recentPresses.Dequeue();
+                continue;
+            }
+            if (mouseDown)
                 continue;
             presses++;
             releases++;
