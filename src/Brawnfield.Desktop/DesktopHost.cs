@@ -109,7 +109,7 @@ public sealed class DesktopHost : IDisposable
             var area = Letterbox.Fit(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
             input.Area = area;
             Screen.SetSize(area.Width, area.Height);
-            r.EnsureTarget(area.Width, area.Height);
+            r.DrawIntoWindow(area);
 
             var allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             var now = Stopwatch.GetTimestamp();
@@ -122,16 +122,14 @@ public sealed class DesktopHost : IDisposable
             var updated = Stopwatch.GetTimestamp();
             audio?.Update();
             var drawStarted = Stopwatch.GetTimestamp();
+            Raylib.BeginDrawing();
+            // The back buffer keeps nothing from one frame to the next: bars around the game area are cleared anew.
+            if (area.Width < Raylib.GetScreenWidth() || area.Height < Raylib.GetScreenHeight())
+                Raylib.ClearBackground(LetterboxColor);
             drawer.Draw(engine, r);
             // Menus have no physics world; the view shows nothing there rather than making one.
             if (showPhysics && engine.Scenes.ActiveScene.FindSystem<PhysicsWorld>() is { } world)
                 physicsView.Draw(PhysicsDebugView.Gather(world));
-
-            Raylib.BeginDrawing();
-            Raylib.ClearBackground(LetterboxColor);
-            // Copied opaque: a see-through pixel drawn into the target lowers its alpha, and blending that over the
-            // black window would darken a glow instead of lightening what lies under it.
-            RaylibRenderer.CopyOpaque(r.Target.Texture, new Rectangle(area.X, area.Y, area.Width, area.Height));
             if (FrameLog != null)
             {
                 var drawn = Stopwatch.GetTimestamp();

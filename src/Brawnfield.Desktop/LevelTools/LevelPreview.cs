@@ -60,7 +60,7 @@ public sealed class LevelPreview : IDisposable
             player.Engine.Services.Provide<IRenderer>(renderer);
             Screen.SetSize(width, height);
             player.Runner.RunFrames(1);
-            renderer.EnsureTarget(width, height);
+            renderer.DrawIntoTexture(width, height);
             drawer.Draw(player.Engine, renderer);
             var image = Raylib.LoadImageFromTexture(renderer.Target.Texture);
             // Render textures are stored bottom-up.

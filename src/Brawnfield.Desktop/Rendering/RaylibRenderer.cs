@@ -6,8 +6,8 @@ using Rect = Brawnfield.Platform.Rendering.Rect;
 namespace Brawnfield.Desktop.Rendering;
 
 /// <summary>
-/// Draws the game area into a render texture the size it has in the window (so text and edges are drawn at
-/// the pixels they end up on), then the host letterboxes that texture into the window.
+/// Draws the game area straight into its place in the window (so text and edges are drawn at the pixels they end
+/// up on, and no screen-sized copy is made each frame), or into a render texture of its own for level pictures.
 /// </summary>
 public sealed class RaylibRenderer : IRenderer, IDisposable
 {
@@ -16,28 +16,46 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     private readonly Stack<Rect> clips = new();
     private RenderTexture2D target;
     private bool hasTarget;
+    private Letterbox? windowArea;
     private RenderTexture2D stillLayer;
     private bool hasStillLayer;
+    // Where clip rectangles start in the framebuffer drawn into: the game area's corner in the window.
+    private int clipOriginX;
+    private int clipOriginY;
 
     public RaylibRenderer(string? fontFile, Action<string> log) => fonts = new FontCache(fontFile, log);
 
     public int Width { get; private set; }
     public int Height { get; private set; }
 
+    /// <summary>The render texture of <see cref="DrawIntoTexture"/>.</summary>
     public RenderTexture2D Target => target;
 
     public bool UsesSystemFont => fonts.UsesSystemFont;
 
-    /// <summary>Makes the render texture match the game area's size in window pixels.</summary>
-    public void EnsureTarget(int width, int height)
+    /// <summary>Frames go to <paramref name="area"/> of the window, between the host's BeginDrawing and EndDrawing.</summary>
+    public void DrawIntoWindow(Letterbox area)
     {
+        if (hasTarget)
+            Raylib.UnloadRenderTexture(target);
+        hasTarget = false;
+        if (windowArea == null || area.Width != Width || area.Height != Height)
+            UnloadStillLayer();
+        windowArea = area;
+        Width = area.Width;
+        Height = area.Height;
+    }
+
+    /// <summary>Frames go to a render texture of the given size, read back through <see cref="Target"/>.</summary>
+    public void DrawIntoTexture(int width, int height)
+    {
+        windowArea = null;
         if (hasTarget && width == Width && height == Height)
             return;
         if (hasTarget)
             Raylib.UnloadRenderTexture(target);
         UnloadStillLayer();
         target = Raylib.LoadRenderTexture(width, height);
-        Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
         hasTarget = true;
         Width = width;
         Height = height;
@@ -46,8 +64,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Rgba clearColor)
     {
         clips.Clear();
-        Raylib.BeginTextureMode(target);
+        BeginDestination();
+        // Only the game area: the window's bars around it keep their own colour.
+        Scissor(new Rect(0f, 0f, Width, Height));
         Raylib.ClearBackground(ToColor(clearColor));
+        Raylib.EndScissorMode();
         // Flips and mirrored parents turn quads over; nothing in 2D should be culled for that.
         Rlgl.DisableBackfaceCulling();
     }
@@ -57,7 +78,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (clips.Count > 0)
             Raylib.EndScissorMode();
         clips.Clear();
-        Raylib.EndTextureMode();
+        EndDestination();
         textures.EndFrame();
     }
 
@@ -65,10 +86,10 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginOverlay()
     {
         clips.Clear();
-        Raylib.BeginTextureMode(target);
+        BeginDestination();
     }
 
-    public void EndOverlay() => Raylib.EndTextureMode();
+    public void EndOverlay() => EndDestination();
 
     public bool KeepsStillLayer => true;
 
@@ -80,13 +101,15 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
             hasStillLayer = true;
         }
         Raylib.BeginTextureMode(stillLayer);
+        clipOriginX = clipOriginY = 0;
         Raylib.ClearBackground(ToColor(clearColor));
         Rlgl.DisableBackfaceCulling();
     }
 
     public void EndStillLayer()
     {
-        Raylib.BeginTextureMode(target);
+        Raylib.EndTextureMode();
+        BeginDestination();
         Rlgl.DisableBackfaceCulling();
     }
 
@@ -94,16 +117,11 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!hasStillLayer)
             return;
-        // Alpha included, so the frame holds exactly what drawing the sprites would have left.
-        CopyOpaque(stillLayer.Texture, new Rectangle(0, 0, Width, Height));
-    }
-
-    /// <summary>Draws a render texture over <paramref name="destination"/>, replacing what is there instead of blending.</summary>
-    public static void CopyOpaque(Texture2D texture, Rectangle destination)
-    {
         Rlgl.DisableColorBlend();
-        // Render textures are stored bottom-up: a negative source height turns them the right way.
-        Raylib.DrawTexturePro(texture, new Rectangle(0, 0, texture.Width, -texture.Height), destination, Vector2.Zero, 0f, Color.White);
+        // Alpha included, so the frame holds exactly what drawing the sprites would have left. Render textures are
+        // stored bottom-up: a negative source height turns them the right way.
+        Raylib.DrawTexturePro(stillLayer.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height),
+            Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -236,13 +254,52 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         hasStillLayer = false;
     }
 
-    private static void Scissor(Rect clip)
+    /// <summary>Points the drawing at the frame's destination, with game-area pixels as its coordinates.</summary>
+    private void BeginDestination()
+    {
+        if (windowArea is not { } area)
+        {
+            Raylib.BeginTextureMode(target);
+            clipOriginX = clipOriginY = 0;
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        // GL counts viewport rows from the bottom of the window.
+        Rlgl.Viewport(area.X, Raylib.GetRenderHeight() - area.Y - area.Height, area.Width, area.Height);
+        LoadPixelProjection(area.Width, area.Height);
+        clipOriginX = area.X;
+        clipOriginY = area.Y;
+    }
+
+    /// <summary>Gives the window back to raylib as it set it up: the whole of it, in window pixels.</summary>
+    private void EndDestination()
+    {
+        if (windowArea == null)
+        {
+            Raylib.EndTextureMode();
+            return;
+        }
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.Viewport(0, 0, Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+        LoadPixelProjection(Raylib.GetRenderWidth(), Raylib.GetRenderHeight());
+    }
+
+    private static void LoadPixelProjection(int width, int height)
+    {
+        Rlgl.MatrixMode(MatrixMode.Projection);
+        Rlgl.LoadIdentity();
+        Rlgl.Ortho(0, width, height, 0, 0, 1);
+        Rlgl.MatrixMode(MatrixMode.ModelView);
+        Rlgl.LoadIdentity();
+    }
+
+    private void Scissor(Rect clip)
     {
         var x = (int)MathF.Floor(clip.X);
         var y = (int)MathF.Floor(clip.Y);
         var w = Math.Max(0, (int)MathF.Ceiling(clip.XMax) - x);
         var h = Math.Max(0, (int)MathF.Ceiling(clip.YMax) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
+        Raylib.BeginScissorMode(x + clipOriginX, y + clipOriginY, w, h);
     }
 
     private static void Emit(in Vertex v)
