@@ -5,7 +5,7 @@ using Brawnfield.Platform.Core;
 
 namespace Brawnfield.Game.Tests.Play;
 
-/// <summary>The window's warm-up level plays in a game of its own and leaves the running one as it was.</summary>
+/// <summary>The window's warm-up plays its level to the victory screen in a game of its own and leaves the running one as it was.</summary>
 public class LevelWarmUpTests
 {
     [Fact]
@@ -16,7 +16,7 @@ public class LevelWarmUpTests
         var frames = player.Engine.Time.FrameCount;
         var store = player.Engine.Settings.GetInt(SAVE.CURRENT_ACTIVE_MAP, -1);
 
-        // Its components' faults would be thrown: the throwaway game rethrows them.
+        // Its components' faults would be thrown (the throwaway game rethrows them), and so would a solution that no longer wins.
         await LevelWarmUp.Run().WaitAsync(TimeSpan.FromSeconds(60));
 
         Assert.Same(player.Engine, Engine.Current);

@@ -1,20 +1,19 @@
-using Brawnfield.Game.Progress;
-using Brawnfield.Platform.Core;
+using System.Globalization;
+using Brawnfield.Game.Content.Levels;
 
 namespace Brawnfield.Game.Content.Scenes;
 
 /// <summary>
-/// Opens a level in a throwaway headless game on a worker thread and plays a few frames of it, so that the code a
-/// level runs is compiled before the player opens one: otherwise the first level opened from the menu spends about
-/// 0.2 s compiling it. The throwaway game has its own settings, log, services and physics world; it shares only
-/// the art and the sounds, which are made once per run anyway.
+/// Plays a level's stored solution in a throwaway headless game on a worker thread, through to its victory screen,
+/// so that the code a level runs is compiled before the player needs it: otherwise the first level opened from the
+/// menu spends about 0.2 s compiling, and its first punch, hit, knock-out and victory each stall a frame by 5 to
+/// 15 ms. The throwaway game has its own settings, log, services and physics world; it shares only the art and the
+/// sounds, which are made once per run anyway.
 /// </summary>
 public static class LevelWarmUp
 {
     /// <summary>Level 10 holds most kinds of object: a princess, blocks, an obstacle, joints and a pick-up.</summary>
     public const int Level = 10;
-
-    private const int Frames = 30;
 
     public static Task Run()
     {
@@ -23,9 +22,21 @@ public static class LevelWarmUp
         {
             return Task.Run(() =>
             {
-                var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes).Start(SceneNames.LevelBuildIndex(Level));
-                runner.RunFrames(Frames);
-                runner.Engine.Shutdown();
+                var file = Path.Combine(LevelScene.DefaultLevelsFolder, "solutions", Level.ToString(CultureInfo.InvariantCulture) + ".json");
+                var script = InputScript.Load(file);
+                if (script.Value is not { } solution)
+                    throw new InvalidDataException($"the warm-up's solution cannot be read: {string.Join("; ", script.Problems)}");
+                var player = new LevelPlayer(Level);
+                try
+                {
+                    var result = player.PlayToScreen(solution);
+                    if (!result.Win)
+                        throw new InvalidOperationException($"the warm-up's solution did not win level {Level} ({result.Reason})");
+                }
+                finally
+                {
+                    player.Engine.Shutdown();
+                }
             });
         }
     }
