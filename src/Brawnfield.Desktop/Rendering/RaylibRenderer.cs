@@ -22,6 +22,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     // Where clip rectangles start in the framebuffer drawn into: the game area's corner in the window.
     private int clipOriginX;
     private int clipOriginY;
+    private int framesBegun;
 
     public RaylibRenderer(string? fontFile, Action<string> log) => fonts = new FontCache(fontFile, log);
 
@@ -64,6 +65,9 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     public void BeginFrame(Rgba clearColor)
     {
         clips.Clear();
+        // The second frame, so that the first one (the splash) is not kept waiting.
+        if (windowArea != null && ++framesBegun == 2)
+            RehearseStillLayer();
         BeginDestination();
         // Only the game area: the window's bars around it keep their own colour.
         Scissor(new Rect(0f, 0f, Width, Height));
@@ -252,6 +256,41 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         if (hasStillLayer)
             Raylib.UnloadRenderTexture(stillLayer);
         hasStillLayer = false;
+    }
+
+    /// <summary>
+    /// A software renderer compiles its code for each new kind of drawing when it first meets one, some 200 ms with a
+    /// cold shader cache. Sprites drawn into the still layer and its opaque copy are kinds of their own, first met
+    /// when a scene has rested for a while, in the middle of play; this meets them once, early, out of sight.
+    /// </summary>
+    private void RehearseStillLayer()
+    {
+        BeginStillLayer(Rgba.Transparent);
+        var corner = new Rectangle(0, 0, 2, 2);
+        // Sides that are and are not powers of two, clamped and repeated: the kinds of sprite picture there are.
+        foreach (var (width, height) in (ReadOnlySpan<(int, int)>)[(2, 2), (2, 3), (3, 2), (3, 3)])
+        {
+            var image = Raylib.GenImageColor(width, height, Color.White);
+            var texture = Raylib.LoadTextureFromImage(image);
+            Raylib.UnloadImage(image);
+            Raylib.SetTextureFilter(texture, TextureFilter.Bilinear);
+            foreach (var wrap in (ReadOnlySpan<TextureWrap>)[TextureWrap.Clamp, TextureWrap.Repeat])
+            {
+                Raylib.SetTextureWrap(texture, wrap);
+                Raylib.DrawTexturePro(texture, new Rectangle(0, 0, width, height), corner, Vector2.Zero, 0f, Color.White);
+                Rlgl.DrawRenderBatchActive();
+            }
+            Raylib.UnloadTexture(texture);
+        }
+        Raylib.DrawRectangleRec(corner, Color.White);
+        Raylib.EndTextureMode();
+        BeginDestination();
+        // Into a corner of the game area that the frame's clear then covers.
+        Rlgl.DisableColorBlend();
+        Raylib.DrawTexturePro(stillLayer.Texture, corner, corner, Vector2.Zero, 0f, Color.White);
+        Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableColorBlend();
+        EndDestination();
     }
 
     /// <summary>Points the drawing at the frame's destination, with game-area pixels as its coordinates.</summary>
