@@ -16,6 +16,11 @@ public static class Program
             FrameAllocationRun.Run(args.Length > 1 && int.TryParse(args[1], out var level) ? level : 10);
             return;
         }
+        if (args.Length > 0 && args[0] == "replays")
+        {
+            ReplayRun.Run(args.Length > 1 && int.TryParse(args[1], out var passes) ? passes : 3);
+            return;
+        }
         BenchmarkSwitcher.FromAssembly(typeof(Program).Assembly).Run(args);
     }
 }
