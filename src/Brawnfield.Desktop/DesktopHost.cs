@@ -130,14 +130,12 @@ public sealed class DesktopHost : IDisposable
             // Menus have no physics world; the view shows nothing there rather than making one.
             if (showPhysics && engine.Scenes.ActiveScene.FindSystem<PhysicsWorld>() is { } world)
                 physicsView.Draw(PhysicsDebugView.Gather(world));
-            if (FrameLog != null)
-            {
-                var drawn = Stopwatch.GetTimestamp();
-                FrameLog.Write(++drawnFrames, Stopwatch.GetElapsedTime(now, updated).TotalMilliseconds,
-                    Stopwatch.GetElapsedTime(drawStarted, drawn).TotalMilliseconds,
-                    GC.GetAllocatedBytesForCurrentThread() - allocatedBefore, GC.CollectionCount(0));
-            }
+            var drawn = Stopwatch.GetTimestamp();
+            var allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
             Raylib.EndDrawing();
+            FrameLog?.Write(++drawnFrames, Stopwatch.GetElapsedTime(now, updated).TotalMilliseconds,
+                Stopwatch.GetElapsedTime(drawStarted, drawn).TotalMilliseconds, allocated, GC.CollectionCount(0),
+                Stopwatch.GetElapsedTime(drawn).TotalMilliseconds);
             firstFrame?.Invoke();
             firstFrame = null;
             WaitForNextFrame();

@@ -19,7 +19,7 @@ public sealed record LaunchOptions
           --cache-dir DIR  keep the painted art in DIR (default: the user's cache folder)
           --level N        start straight into level N (1 to 160)
           --input FILE     play the stick script FILE on the level (--level, else the level the script names)
-          --frame-log FILE write one CSV row per drawn frame: frame, update and draw CPU ms, bytes allocated, collections
+          --frame-log FILE write one CSV row per drawn frame: frame, update and draw CPU ms, bytes allocated, collections, swap ms
           --scene NAME     start in the scene NAME instead of the splash (uitest: the UI test scene, adtest: ads on request)
           --ads MODE       how ads load: fill (default), nofill or slow
           --no-net-time    do not ask the time server; the device clock serves

@@ -10,11 +10,11 @@ public class FrameLogTests
         {
             using (var log = new FrameLog(path))
             {
-                log.Write(1, 0.25, 12.3456, 1536, 0);
-                log.Write(2, 1234.5, 0, long.MaxValue, int.MaxValue);
+                log.Write(1, 0.25, 12.3456, 1536, 0, 3.5);
+                log.Write(2, 1234.5, 0, long.MaxValue, int.MaxValue, 0.0004);
             }
             Assert.Equal(
-                [FrameLog.Header, "1,0.250,12.346,1536,0", $"2,1234.500,0.000,{long.MaxValue},{int.MaxValue}"],
+                [FrameLog.Header, "1,0.250,12.346,1536,0,3.500", $"2,1234.500,0.000,{long.MaxValue},{int.MaxValue},0.000"],
                 File.ReadAllLines(path));
         }
         finally
