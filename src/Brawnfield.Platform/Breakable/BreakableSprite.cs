@@ -2,6 +2,7 @@ using System.Numerics;
 using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
 using Brawnfield.Platform.Rendering;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Brawnfield.Platform.Breakable;
@@ -10,7 +11,8 @@ namespace Brawnfield.Platform.Breakable;
 /// A sprite that holes can be cut into. It takes the picture of the <see cref="SpriteRenderer"/> on its object when
 /// it wakes, keeps an edited copy of its own (drawn in its place) and a collider that follows the opaque pixels.
 /// The collider is kept in 32-pixel tiles and a stamp rebuilds only the tiles whose mask it changed. Pieces cut off
-/// from the rest stay where they are, as part of the sprite.
+/// from the rest stay where they are, as part of the sprite. On a static body each outline of a tile, hole or not, is
+/// one chain loop, so carving adds few shapes; on a moving body, which needs mass, tiles are convex pieces.
 /// </summary>
 public sealed class BreakableSprite : Collider2D
 {
@@ -29,6 +31,8 @@ public sealed class BreakableSprite : Collider2D
     /// </summary>
     public const float OutlineTolerance = 0.49f;
 
+    private static readonly Vector2[] UnitSquare = [Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One];
+
     private static PixelImage? defaultStamp;
 
     private byte alphaThreshold = 128;
@@ -44,8 +48,9 @@ public sealed class BreakableSprite : Collider2D
     private bool[] dirtyTiles = [];
     private MaskOutliner? outliner;
     private Body?[] blockBodies = [];
-    private List<List<(int X, int Y)>> outlines = new();
     private HashSet<Fixture> removedFixtures = new();
+    private List<Vector2> points = new();
+    private bool builtLoops;
 
     /// <summary>A round stamp with a soft rim, used when a stamp names no picture.</summary>
     public static PixelImage DefaultStamp => defaultStamp ??= MakeRoundStamp(64);
@@ -74,6 +79,9 @@ public sealed class BreakableSprite : Collider2D
 
     /// <summary>Number of collider tiles that have been rebuilt since the sprite woke; a measure for tests and tuning.</summary>
     public int TileRebuilds { get; private set; }
+
+    /// <summary>Chains have no mass: only a body that never moves collides through loops.</summary>
+    private bool WantsLoops => AttachedRigidbody == null || AttachedRigidbody.BodyType == RigidbodyType2D.Static;
 
     /// <summary>Number of physics shapes the collider is made of now.</summary>
     public int ShapeCount => Fixtures.Count;
@@ -119,7 +127,7 @@ public sealed class BreakableSprite : Collider2D
         if (!Matrix3x2.Invert(gridToUv, out var uvToGrid))
             return false;
         float minX = float.MaxValue, minY = float.MaxValue, maxX = float.MinValue, maxY = float.MinValue;
-        foreach (var corner in new[] { Vector2.Zero, Vector2.UnitX, Vector2.UnitY, Vector2.One })
+        foreach (var corner in UnitSquare)
         {
             var g = Vector2.Transform(corner, uvToGrid);
             minX = Math.Min(minX, g.X);
@@ -191,6 +199,30 @@ public sealed class BreakableSprite : Collider2D
         return x >= 0 && y >= 0 && x < width && y < height && solid[y * width + x];
     }
 
+    /// <summary>
+    /// Whether the world point lies inside the collider's shapes. Chain loops have no inside of their own: the
+    /// point's tile counts the loops around it, holes included.
+    /// </summary>
+    public override bool OverlapPoint(Vector2 point)
+    {
+        if (!builtLoops || picture == null)
+            return base.OverlapPoint(point);
+        if (!Matrix3x2.Invert(GridToWorld(), out var toGrid))
+            return false;
+        var g = Vector2.Transform(point, toGrid);
+        var x = (int)MathF.Floor(g.X);
+        var y = (int)MathF.Floor(g.Y);
+        if (x < 0 || y < 0 || x >= width || y >= height)
+            return false;
+        var inside = false;
+        foreach (var fixture in tileFixtures[y / TileSize * tilesX + x / TileSize])
+        {
+            if (fixture.Shape is ChainShape chain && fixture.Body != null && Encircles(chain.Vertices, fixture.Body.GetLocalPoint(point.ToAether())))
+                inside = !inside;
+        }
+        return inside;
+    }
+
     /// <summary>Takes the renderer's current picture afresh (after the game swapped it) and rebuilds the collider.</summary>
     public void ResetPicture()
     {
@@ -200,6 +232,12 @@ public sealed class BreakableSprite : Collider2D
     }
 
     protected internal override void Awake() => Prepare();
+
+    internal override void BodyTypeChanged()
+    {
+        if (builtLoops != WantsLoops)
+            Rebuild();
+    }
 
     protected internal override void OnEnable()
     {
@@ -224,8 +262,8 @@ public sealed class BreakableSprite : Collider2D
         tileFixtures = [];
         dirtyTiles = [];
         outliner = null;
-        outlines = new List<List<(int X, int Y)>>();
         removedFixtures = new HashSet<Fixture>();
+        points = new List<Vector2>();
         blockBodies = [];
     }
 
@@ -233,6 +271,7 @@ public sealed class BreakableSprite : Collider2D
     {
         if (picture == null)
             return;
+        builtLoops = WantsLoops;
         for (var t = 0; t < tileFixtures.Length; t++)
         {
             tileFixtures[t].Clear();
@@ -325,16 +364,17 @@ public sealed class BreakableSprite : Collider2D
         var x0 = tx * TileSize;
         var y0 = ty * TileSize;
         builder.Target = BlockBody(tx, ty);
-        outlines.Clear();
-        outliner!.Outline(x0, y0, Math.Min(width, x0 + TileSize), Math.Min(height, y0 + TileSize), outlines);
+        var outlines = outliner!.Outline(x0, y0, Math.Min(width, x0 + TileSize), Math.Min(height, y0 + TileSize), keepHoles: builtLoops);
         var before = Fixtures.Count;
-        var points = new List<Vector2>();
         foreach (var outline in outlines)
         {
             points.Clear();
             foreach (var (gx, gy) in outline)
                 points.Add(GridToLocal(gx, gy));
-            builder.AddPolygon(points);
+            if (builtLoops)
+                builder.AddLoop(points);
+            else
+                builder.AddPolygon(points);
         }
         for (var i = before; i < Fixtures.Count; i++)
             tileFixtures[tile].Add(Fixtures[i]);
@@ -372,6 +412,20 @@ public sealed class BreakableSprite : Collider2D
                 World?.RemoveBody(body);
         }
         blockBodies = [];
+    }
+
+    /// <summary>Even-odd test of a point against a closed chain's vertices, which repeat the first at the end.</summary>
+    private static bool Encircles(nkast.Aether.Physics2D.Common.Vertices loop, nkast.Aether.Physics2D.Common.Vector2 p)
+    {
+        var inside = false;
+        for (int i = 0, j = loop.Count - 1; i < loop.Count; j = i++)
+        {
+            var a = loop[i];
+            var b = loop[j];
+            if (a.Y > p.Y != b.Y > p.Y && p.X < (b.X - a.X) * (p.Y - a.Y) / (b.Y - a.Y) + a.X)
+                inside = !inside;
+        }
+        return inside;
     }
 
     private Vector2 GridToLocal(float gx, float gy) =>

@@ -1,11 +1,12 @@
 namespace Brawnfield.Platform.Breakable;
 
 /// <summary>
-/// Outlines the solid pixels of a rectangle of a mask as simple counter-clockwise polygons without holes, on the
-/// pixel grid (y up). Outlines follow pixel edges; pixels that touch only at a corner are kept apart, so no outline
-/// touches itself. A region whose outline would have a hole is cut in two through the hole and each half outlined
-/// on its own, so every result can go straight to ear clipping. Points on the region's border are kept through
-/// simplification, so outlines of neighbouring regions meet without gaps.
+/// Outlines the solid pixels of a rectangle of a mask as simple polygons on the pixel grid (y up), solid on the left:
+/// outer loops run counter-clockwise, holes clockwise. Outlines follow pixel edges; pixels that touch only at a corner
+/// are kept apart, so no outline touches itself. Asked for pieces without holes, a region whose outline would have a
+/// hole is cut in two through the hole and each half outlined on its own, so every result can go straight to ear
+/// clipping. Points on the region's border are kept through simplification, so outlines of neighbouring regions meet
+/// without gaps.
 /// </summary>
 internal sealed class MaskOutliner
 {
@@ -22,6 +23,11 @@ internal sealed class MaskOutliner
     private int[] visitMark = [];
     private int[] visitAt = [];
     private int walkNumber;
+    // Lists are handed round rather than made anew: a stamp outlines many tiles.
+    private readonly List<List<(int X, int Y)>> traced = new();
+    private readonly List<List<(int X, int Y)>> results = new();
+    private readonly Stack<List<(int X, int Y)>> spare = new();
+    private bool[] keep = [];
 
     /// <param name="solid">Row-major, row 0 at the bottom.</param>
     /// <param name="tolerance">How far, in pixels, a simplified outline may stray from the pixel edges.</param>
@@ -32,36 +38,72 @@ internal sealed class MaskOutliner
         this.tolerance = tolerance;
     }
 
-    /// <summary>Outlines of the solid pixels in [x0, x1) × [y0, y1), appended to <paramref name="outlines"/>.</summary>
-    public void Outline(int x0, int y0, int x1, int y1, List<List<(int X, int Y)>> outlines)
+    /// <summary>
+    /// Outlines of the solid pixels in [x0, x1) × [y0, y1): with <paramref name="keepHoles"/> holes are loops of
+    /// their own, else regions are cut until none has a hole. The lists stay valid until the next call.
+    /// </summary>
+    public IReadOnlyList<IReadOnlyList<(int X, int Y)>> Outline(int x0, int y0, int x1, int y1, bool keepHoles)
     {
-        var loops = Trace(x0, y0, x1, y1);
-        foreach (var loop in loops)
+        foreach (var outline in results)
+            Recycle(outline);
+        results.Clear();
+        Collect(x0, y0, x1, y1, keepHoles);
+        return results;
+    }
+
+    private void Collect(int x0, int y0, int x1, int y1, bool keepHoles)
+    {
+        Trace(x0, y0, x1, y1);
+        if (!keepHoles)
         {
-            if (SignedArea(loop) >= 0)
-                continue;
-            // A hole: cut the region through it so that it opens to the border in both halves.
-            var minX = int.MaxValue;
-            var maxX = int.MinValue;
-            foreach (var (x, _) in loop)
+            foreach (var loop in traced)
             {
-                minX = Math.Min(minX, x);
-                maxX = Math.Max(maxX, x);
+                if (SignedArea(loop) >= 0)
+                    continue;
+                // A hole: cut the region through it so that it opens to the border in both halves.
+                var minX = int.MaxValue;
+                var maxX = int.MinValue;
+                foreach (var (x, _) in loop)
+                {
+                    minX = Math.Min(minX, x);
+                    maxX = Math.Max(maxX, x);
+                }
+                var cut = minX + (maxX - minX) / 2;
+                RecycleTraced();
+                Collect(x0, y0, cut, y1, keepHoles: false);
+                Collect(cut, y0, x1, y1, keepHoles: false);
+                return;
             }
-            var cut = minX + (maxX - minX) / 2;
-            Outline(x0, y0, cut, y1, outlines);
-            Outline(cut, y0, x1, y1, outlines);
-            return;
         }
-        foreach (var loop in loops)
-            outlines.Add(Simplify(loop, x0, y0, x1, y1));
+        foreach (var loop in traced)
+        {
+            var simplified = Take();
+            Simplify(loop, x0, y0, x1, y1, simplified);
+            results.Add(simplified);
+        }
+        RecycleTraced();
+    }
+
+    private List<(int X, int Y)> Take() => spare.Count > 0 ? spare.Pop() : new List<(int X, int Y)>();
+
+    private void Recycle(List<(int X, int Y)> list)
+    {
+        list.Clear();
+        spare.Push(list);
+    }
+
+    private void RecycleTraced()
+    {
+        foreach (var loop in traced)
+            Recycle(loop);
+        traced.Clear();
     }
 
     private bool Solid(int x, int y, int x0, int y0, int x1, int y1) =>
         x >= x0 && x < x1 && y >= y0 && y < y1 && solid[y * width + x];
 
-    /// <summary>Closed loops of corner points; solid on the left, so outer loops run counter-clockwise.</summary>
-    private List<List<(int X, int Y)>> Trace(int x0, int y0, int x1, int y1)
+    /// <summary>Closed loops of corner points into <see cref="traced"/>; solid on the left.</summary>
+    private void Trace(int x0, int y0, int x1, int y1)
     {
         var w = x1 - x0 + 1;
         var h = y1 - y0 + 1;
@@ -96,18 +138,16 @@ internal sealed class MaskOutliner
                     outgoing[(vy + 1) * w + vx] |= 1 << South;
             }
         }
-        var loops = new List<List<(int X, int Y)>>();
         if (!any)
-            return loops;
+            return;
         for (var start = 0; start < w * h; start++)
         {
             while (outgoing[start] != 0)
-                TraceLoop(start % w, start / w, w, x0, y0, loops);
+                TraceLoop(start % w, start / w, w, x0, y0);
         }
-        return loops;
     }
 
-    private void TraceLoop(int sx, int sy, int w, int x0, int y0, List<List<(int X, int Y)>> loops)
+    private void TraceLoop(int sx, int sy, int w, int x0, int y0)
     {
         var startBits = outgoing[sy * w + sx];
         var startDir = 0;
@@ -123,7 +163,7 @@ internal sealed class MaskOutliner
             {
                 // Back at a point of this walk: the part since then is a loop of its own.
                 var earlier = visitAt[key];
-                EmitLoop(earlier, x0, y0, loops);
+                EmitLoop(earlier, x0, y0);
                 for (var i = earlier; i < walk.Count; i++)
                     visitMark[walk[i].Y * w + walk[i].X] = 0;
                 walk.RemoveRange(earlier, walk.Count - earlier);
@@ -153,16 +193,16 @@ internal sealed class MaskOutliner
                 break;
             dir = next;
         }
-        EmitLoop(0, x0, y0, loops);
+        EmitLoop(0, x0, y0);
     }
 
     /// <summary>The walk from <paramref name="from"/> to its end as a loop of corner points, in region coordinates.</summary>
-    private void EmitLoop(int from, int x0, int y0, List<List<(int X, int Y)>> loops)
+    private void EmitLoop(int from, int x0, int y0)
     {
         var count = walk.Count - from;
         if (count < 4)
             return;
-        var loop = new List<(int X, int Y)>(count);
+        var loop = Take();
         for (var i = 0; i < count; i++)
         {
             var prev = walk[from + (i + count - 1) % count];
@@ -173,10 +213,12 @@ internal sealed class MaskOutliner
                 loop.Add((here.X + x0, here.Y + y0));
         }
         if (loop.Count >= 3)
-            loops.Add(loop);
+            traced.Add(loop);
+        else
+            Recycle(loop);
     }
 
-    private static long SignedArea(List<(int X, int Y)> loop)
+    private static long SignedArea(IReadOnlyList<(int X, int Y)> loop)
     {
         long twice = 0;
         for (var i = 0; i < loop.Count; i++)
@@ -190,13 +232,18 @@ internal sealed class MaskOutliner
 
     /// <summary>
     /// Douglas–Peucker between kept points: points on the region border and, for loops clear of it, two far-apart
-    /// points. Falls back to the exact outline when the simplified one would cross itself.
+    /// points. Falls back to the exact outline when the simplified one would cross itself or turn over.
     /// </summary>
-    private List<(int X, int Y)> Simplify(List<(int X, int Y)> loop, int x0, int y0, int x1, int y1)
+    private void Simplify(List<(int X, int Y)> loop, int x0, int y0, int x1, int y1, List<(int X, int Y)> simplified)
     {
         if (loop.Count <= 4 || tolerance <= 0f)
-            return loop;
-        var keep = new bool[loop.Count];
+        {
+            simplified.AddRange(loop);
+            return;
+        }
+        if (keep.Length < loop.Count)
+            keep = new bool[Math.Max(loop.Count, keep.Length * 2)];
+        Array.Clear(keep, 0, loop.Count);
         var anchors = 0;
         for (var i = 0; i < loop.Count; i++)
         {
@@ -223,27 +270,29 @@ internal sealed class MaskOutliner
             }
             keep[far] = true;
         }
-        var first = Array.IndexOf(keep, true);
+        var first = Array.IndexOf(keep, true, 0, loop.Count);
         var a = first;
         do
         {
             var b = (a + 1) % loop.Count;
             while (!keep[b])
                 b = (b + 1) % loop.Count;
-            KeepFarPoints(loop, a, b, keep);
+            KeepFarPoints(loop, a, b);
             a = b;
         }
         while (a != first);
-        var simplified = new List<(int X, int Y)>();
         for (var i = 0; i < loop.Count; i++)
         {
             if (keep[i])
                 simplified.Add(loop[i]);
         }
-        return simplified.Count >= 3 && SignedArea(simplified) > 0 && IsSimple(simplified) ? simplified : loop;
+        if (simplified.Count >= 3 && Math.Sign(SignedArea(simplified)) == Math.Sign(SignedArea(loop)) && IsSimple(simplified))
+            return;
+        simplified.Clear();
+        simplified.AddRange(loop);
     }
 
-    private void KeepFarPoints(List<(int X, int Y)> loop, int a, int b, bool[] keep)
+    private void KeepFarPoints(List<(int X, int Y)> loop, int a, int b)
     {
         var n = loop.Count;
         var span = (b - a + n) % n;
@@ -272,8 +321,8 @@ internal sealed class MaskOutliner
         if (worst < 0)
             return;
         keep[worst] = true;
-        KeepFarPoints(loop, a, worst, keep);
-        KeepFarPoints(loop, worst, b, keep);
+        KeepFarPoints(loop, a, worst);
+        KeepFarPoints(loop, worst, b);
     }
 
     /// <summary>No two edges that are not neighbours touch.</summary>

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Brawnfield.Platform.Core;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 
 namespace Brawnfield.Platform.Physics;
@@ -21,6 +22,7 @@ public abstract class Collider2D : Component
     private float restitution;
 
     private Vector2 builtScale;
+    private int loopFixtures;
 
     protected Collider2D() => Id = Interlocked.Increment(ref nextId);
 
@@ -99,7 +101,7 @@ public abstract class Collider2D : Component
     internal int SyncedRevision { get; set; }
 
     /// <summary>Whether the world point lies inside one of the collider's shapes.</summary>
-    public bool OverlapPoint(Vector2 point)
+    public virtual bool OverlapPoint(Vector2 point)
     {
         var p = point.ToAether();
         foreach (var f in fixtures)
@@ -119,11 +121,17 @@ public abstract class Collider2D : Component
     protected internal override void OnCloned()
     {
         fixtures = new List<Fixture>();
+        loopFixtures = 0;
         Id = Interlocked.Increment(ref nextId);
         World = null;
         Body = null;
         OwnBody = null;
         AttachedRigidbody = null;
+    }
+
+    /// <summary>The body the collider hangs on became static or stopped being so.</summary>
+    internal virtual void BodyTypeChanged()
+    {
     }
 
     /// <summary>Further static bodies the collider made besides its own follow it to <paramref name="position"/>.</summary>
@@ -200,6 +208,7 @@ public abstract class Collider2D : Component
             RemoveExtraBodies();
             World.RemoveBody(OwnBody);
             fixtures.Clear();
+            loopFixtures = 0;
         }
         else
         {
@@ -267,6 +276,8 @@ public abstract class Collider2D : Component
         fixture.CollisionCategories = (Category)(1 << BuiltLayer);
         fixture.CollidesWith = (Category)PhysicsLayers.CollisionMask(BuiltLayer);
         fixtures.Add(fixture);
+        if (shape is ChainShape)
+            CountLoops(+1);
         return fixture;
     }
 
@@ -292,12 +303,16 @@ public abstract class Collider2D : Component
                     edge.Other.Awake = true;
             }
         }
+        var loops = 0;
         foreach (var fixture in gone)
         {
             if (fixture.Body is { World: not null } body)
                 body.Remove(fixture);
+            if (fixture.Shape is ChainShape)
+                loops++;
         }
         fixtures.RemoveAll(gone.Contains);
+        CountLoops(-loops);
     }
 
     /// <summary>
@@ -331,6 +346,20 @@ public abstract class Collider2D : Component
             body.Remove(f);
         }
         fixtures.Clear();
+        CountLoops(-loopFixtures);
+    }
+
+    /// <summary>The world learns which colliders hold chain loops: it guards its steps and queries while any does.</summary>
+    private void CountLoops(int change)
+    {
+        var held = loopFixtures > 0;
+        loopFixtures += change;
+        if (held == loopFixtures > 0 || World == null)
+            return;
+        if (held)
+            World.RemoveLoopHolder(this);
+        else
+            World.AddLoopHolder(this);
     }
 
     private Rigidbody2D? FindRigidbody()

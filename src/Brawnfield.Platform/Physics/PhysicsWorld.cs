@@ -24,9 +24,17 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>How far inside a collider, along the ray, its start must lie to count as starting inside it.</summary>
     public const float InsideMargin = 0.01f;
 
+    /// <summary>
+    /// Held by every step and ray cast of a world that holds chain loops. The library evaluates chain contacts and
+    /// casts rays at chains through scratch edges that are static, shared by every world in the process; worlds
+    /// without chains never touch them and never wait.
+    /// </summary>
+    private static readonly Lock ChainScratch = new();
+
     private readonly List<Rigidbody2D> rigidbodies = new();
     private readonly List<Collider2D> colliders = new();
     private readonly List<Collider2D> triggers = new();
+    private readonly List<Collider2D> loopHolders = new();
     private readonly Dictionary<long, ContactPair> contactPairs = new();
     private readonly List<ContactPair> suspendedPairs = new();
     private List<PhysicsEvent> events = new();
@@ -100,6 +108,9 @@ public sealed class PhysicsWorld : SceneSystem
     /// <summary>The rays cast in the engine's latest frame, for the debug view; earlier frames' are forgotten.</summary>
     public IReadOnlyList<RayTrace> RecentRays => raysFrame == Engine.Current.Time.FrameCount ? rays : [];
 
+    /// <summary>Whether steps and ray casts of this world take the lock that guards the library's chain scratch.</summary>
+    internal bool HoldsChains => loopHolders.Count > 0;
+
     /// <summary>The colliders in the world, in the order they joined it.</summary>
     internal IReadOnlyList<Collider2D> Colliders => colliders;
 
@@ -130,7 +141,7 @@ public sealed class PhysicsWorld : SceneSystem
         rayMask = layerMask;
         rayLength = length;
         rayBest = RaycastHit2D.None;
-        World.RayCast(nearestRayHit, origin.ToAether(), end.ToAether());
+        CastRay(nearestRayHit, origin.ToAether(), end.ToAether());
         best = rayBest;
         rayBest = RaycastHit2D.None;
         Trace(best.Hit ? new RayTrace(origin, best.Point, best.Point) : new RayTrace(origin, end, null));
@@ -143,7 +154,7 @@ public sealed class PhysicsWorld : SceneSystem
         rayHits.Clear();
         if (!RaySegment(origin, direction, distance, out var end, out var length))
             return new List<RaycastHit2D>();
-        World.RayCast((fixture, point, normal, fraction) =>
+        CastRay((fixture, point, normal, fraction) =>
         {
             if (!Accepts(fixture, layerMask, out var collider))
                 return -1f;
@@ -172,7 +183,26 @@ public sealed class PhysicsWorld : SceneSystem
         World.QueryAABB(pointQuery, ref box);
         var found = pointFound;
         pointFound = null;
-        return found;
+        if (found != null)
+            return found;
+        // A chain loop is only its outline: the broad phase finds it near its edges, never deep inside.
+        foreach (var holder in loopHolders)
+        {
+            if (Accepts(holder, layerMask) && holder.OverlapPoint(point))
+                return holder;
+        }
+        return null;
+    }
+
+    private void CastRay(RayCastReportFixtureDelegate report, AVector2 from, AVector2 to)
+    {
+        if (!HoldsChains)
+        {
+            World.RayCast(report, from, to);
+            return;
+        }
+        lock (ChainScratch)
+            World.RayCast(report, from, to);
     }
 
     private float OnNearestRayHit(Fixture fixture, AVector2 point, AVector2 normal, float fraction)
@@ -205,7 +235,15 @@ public sealed class PhysicsWorld : SceneSystem
         for (var i = 0; i < rigidbodies.Count; i++)
             rigidbodies[i].BeforeStep(gravity);
 
-        World.Step(deltaTime);
+        if (HoldsChains)
+        {
+            lock (ChainScratch)
+                World.Step(deltaTime);
+        }
+        else
+        {
+            World.Step(deltaTime);
+        }
 
         for (var i = 0; i < rigidbodies.Count; i++)
             rigidbodies[i].AfterStep(deltaTime);
@@ -221,6 +259,7 @@ public sealed class PhysicsWorld : SceneSystem
         rigidbodies.Clear();
         colliders.Clear();
         triggers.Clear();
+        loopHolders.Clear();
         contactPairs.Clear();
         suspendedPairs.Clear();
         triggerPairs.Clear();
@@ -257,7 +296,12 @@ public sealed class PhysicsWorld : SceneSystem
     {
         colliders.Remove(collider);
         triggers.Remove(collider);
+        loopHolders.Remove(collider);
     }
+
+    internal void AddLoopHolder(Collider2D collider) => loopHolders.Add(collider);
+
+    internal void RemoveLoopHolder(Collider2D collider) => loopHolders.Remove(collider);
 
     internal void TriggerSetChanged(Collider2D collider)
     {
@@ -308,9 +352,11 @@ public sealed class PhysicsWorld : SceneSystem
     private static bool Accepts(Fixture fixture, int layerMask, out Collider2D collider)
     {
         collider = (fixture.Tag as Collider2D)!;
-        return collider is { IsDestroyed: false, IsAttached: true } &&
-               PhysicsLayers.InMask(collider.SceneObject.Layer, layerMask);
+        return Accepts(collider, layerMask);
     }
+
+    private static bool Accepts(Collider2D? collider, int layerMask) =>
+        collider is { IsDestroyed: false, IsAttached: true } && PhysicsLayers.InMask(collider.SceneObject.Layer, layerMask);
 
     private static long PairKey(Collider2D a, Collider2D b) =>
         a.Id < b.Id ? ((long)a.Id << 32) | (uint)b.Id : ((long)b.Id << 32) | (uint)a.Id;

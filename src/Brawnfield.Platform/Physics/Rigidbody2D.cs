@@ -41,6 +41,11 @@ public sealed class Rigidbody2D : Component
                 return;
             world!.EnsureUnlocked();
             Body.BodyType = ToAether(value);
+            foreach (var collider in SceneObject.GetComponentsInChildren<Collider2D>(includeInactive: true))
+            {
+                if (collider.AttachedRigidbody == this)
+                    collider.BodyTypeChanged();
+            }
             if (value == RigidbodyType2D.Static)
             {
                 Body.LinearVelocity = default;

@@ -56,19 +56,26 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
         collider.AddFixture(shape, Target);
     }
 
+    /// <summary>
+    /// A closed outline as one chain shape, solid on its left: outer outlines counter-clockwise, holes clockwise. A
+    /// chain has no area and no mass, so this is for static bodies; its contacts and ray casts go through the
+    /// library's shared scratch edges, which the world guards while it holds chains.
+    /// </summary>
+    public void AddLoop(IReadOnlyList<Vector2> localPoints)
+    {
+        var vertices = BodyVertices(localPoints, loop: true);
+        if (vertices.Count < 3 || vertices.GetArea() < MinArea)
+            return;
+        // A mirroring transform turns the outline over; the solid must stay on its left for the contact normals.
+        if (toBody.GetDeterminant() < 0)
+            vertices.Reverse();
+        collider.AddFixture(new ChainShape(vertices, createLoop: true), Target);
+    }
+
     /// <summary>A line of edges, optionally closed; one-sided contact is not needed, so plain edges serve.</summary>
     public void AddChain(IReadOnlyList<Vector2> localPoints, bool loop)
     {
-        var vertices = new Vertices(localPoints.Count);
-        foreach (var p in localPoints)
-        {
-            var v = Vector2.Transform(p, toBody).ToAether();
-            // Repeated points make zero-length edges, which the collision code cannot take.
-            if (vertices.Count == 0 || (vertices[^1] - v).LengthSquared() > 1e-10f)
-                vertices.Add(v);
-        }
-        if (loop && vertices.Count > 2 && (vertices[0] - vertices[^1]).LengthSquared() <= 1e-10f)
-            vertices.RemoveAt(vertices.Count - 1);
+        var vertices = BodyVertices(localPoints, loop);
         if (vertices.Count < 2)
             return;
         if (vertices.Count == 2)
@@ -82,5 +89,20 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
         var chain = new ChainShape(vertices, loop && vertices.Count > 2);
         for (var i = 0; i < chain.ChildCount; i++)
             collider.AddFixture(chain.GetChildEdge(i), Target);
+    }
+
+    /// <summary>The points in the body's frame, without repeats: zero-length edges are more than collisions can take.</summary>
+    private Vertices BodyVertices(IReadOnlyList<Vector2> localPoints, bool loop)
+    {
+        var vertices = new Vertices(localPoints.Count);
+        foreach (var p in localPoints)
+        {
+            var v = Vector2.Transform(p, toBody).ToAether();
+            if (vertices.Count == 0 || (vertices[^1] - v).LengthSquared() > 1e-10f)
+                vertices.Add(v);
+        }
+        if (loop && vertices.Count > 2 && (vertices[0] - vertices[^1]).LengthSquared() <= 1e-10f)
+            vertices.RemoveAt(vertices.Count - 1);
+        return vertices;
     }
 }

@@ -5,6 +5,7 @@ using Brawnfield.Platform.Physics;
 using Brawnfield.Platform.Rendering;
 using Brawnfield.Platform.Tests.Physics;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using Vertices = nkast.Aether.Physics2D.Common.Vertices;
 
 namespace Brawnfield.Platform.Tests.Breakable;
 
@@ -63,12 +64,24 @@ public class BreakableSpriteTests
             }
         }
         Assert.True(wrong.Count == 0, $"{wrong.Count} pixels disagree, first: {string.Join(" ", wrong.Take(8))}");
+        var onStaticBody = sprite.AttachedRigidbody is null or { BodyType: RigidbodyType2D.Static };
         foreach (var fixture in sprite.Fixtures)
         {
-            var polygon = Assert.IsType<PolygonShape>(fixture.Shape);
-            Assert.InRange(polygon.Vertices.Count, 3, 8);
-            Assert.True(polygon.Vertices.GetArea() > 0f);
-            Assert.All(polygon.Vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y)));
+            Vertices vertices;
+            if (onStaticBody)
+            {
+                // A closed loop repeats its first point at the end.
+                vertices = Assert.IsType<ChainShape>(fixture.Shape).Vertices;
+                Assert.True(vertices.Count >= 4);
+                Assert.Equal(vertices[0], vertices[^1]);
+            }
+            else
+            {
+                vertices = Assert.IsType<PolygonShape>(fixture.Shape).Vertices;
+                Assert.InRange(vertices.Count, 3, 8);
+                Assert.True(vertices.GetArea() > 0f);
+            }
+            Assert.All(vertices, v => Assert.True(float.IsFinite(v.X) && float.IsFinite(v.Y)));
         }
     }
 
@@ -227,11 +240,21 @@ public class BreakableSpriteTests
         Assert.All(sprite.Fixtures, f => Assert.Same(sprite.AttachedRigidbody!.Body, f.Body));
     }
 
-    public static TheoryData<string> Patterns => ["checkerboard", "lines", "noise", "rings"];
+    public static TheoryData<string, RigidbodyType2D?> Patterns()
+    {
+        var data = new TheoryData<string, RigidbodyType2D?>();
+        // Static scenery collides through loops; a moving body needs convex pieces.
+        foreach (var pattern in new[] { "checkerboard", "lines", "noise", "rings" })
+        {
+            data.Add(pattern, null);
+            data.Add(pattern, RigidbodyType2D.Kinematic);
+        }
+        return data;
+    }
 
     [Theory]
     [MemberData(nameof(Patterns))]
-    public void AwkwardMasksGetExactColliders(string pattern)
+    public void AwkwardMasksGetExactColliders(string pattern, RigidbodyType2D? body)
     {
         PhysicsScene.Start();
         var noise = new Random(3);
@@ -245,7 +268,7 @@ public class BreakableSpriteTests
             "noise" => (x, y) => cells[y * 96 + x],
             _ => (x, y) => (int)Vector2.Distance(new Vector2(x, y), new Vector2(48, 40)) % 4 < 2,
         };
-        var sprite = MakeSprite(96, 80, opaque, Vector2.Zero);
+        var sprite = MakeSprite(96, 80, opaque, Vector2.Zero, body);
         AssertColliderMatchesMask(sprite);
     }
 
