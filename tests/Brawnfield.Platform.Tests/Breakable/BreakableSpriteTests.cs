@@ -273,6 +273,49 @@ public class BreakableSpriteTests
     }
 
     [Fact]
+    public void PointQueriesAndRaysFindTheInsideOfLoopsAndNotOfTheirHoles()
+    {
+        var runner = PhysicsScene.Start();
+        var sprite = SolidSprite(256, 128);
+        sprite.StampAt(new Vector2(0.16f, 0.16f), null, new Vector2(0.12f), 0f, 1f);
+        runner.RunFrames(1);
+        // The middle of a whole tile is far from every edge of its loop.
+        Assert.Same(sprite, Physics2D.OverlapPoint(new Vector2(-0.8f, -0.16f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0.16f, 0.16f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(0f, 0.7f)));
+        Assert.Null(Physics2D.OverlapPoint(new Vector2(-0.8f, -0.16f), PhysicsLayers.GetMask("Ignore Raycast")));
+
+        var fromInside = Physics2D.Raycast(new Vector2(-0.8f, -0.16f), Vector2.UnitX, 3f);
+        Assert.Same(sprite, fromInside.Collider);
+        Assert.Equal(0f, fromInside.Fraction);
+        // From inside the hole, a ray meets the hole's rim.
+        var fromHole = Physics2D.Raycast(new Vector2(0.16f, 0.16f), Vector2.UnitX, 1f);
+        Assert.Same(sprite, fromHole.Collider);
+        Assert.InRange(fromHole.Distance, 0.04f, 0.08f);
+    }
+
+    [Fact]
+    public void SpriteOnABodyThatStartsMovingTurnsToConvexPiecesWithMass()
+    {
+        var runner = PhysicsScene.Start();
+        var sprite = MakeSprite(64, 32, (_, _) => true, Vector2.Zero, RigidbodyType2D.Static);
+        Assert.All(sprite.Fixtures, f => Assert.IsType<ChainShape>(f.Shape));
+
+        var body = sprite.AttachedRigidbody!;
+        body.BodyType = RigidbodyType2D.Dynamic;
+        Assert.All(sprite.Fixtures, f => Assert.IsType<PolygonShape>(f.Shape));
+        Assert.False(PhysicsWorld.Active.HoldsChains);
+        Assert.Equal(0.64f * 0.32f, body.Mass, 3);
+        runner.RunFrames(30);
+        Assert.True(body.Position.Y < -0.1f, $"the sprite stayed at {body.Position}");
+        AssertColliderMatchesMask(sprite);
+
+        body.BodyType = RigidbodyType2D.Static;
+        Assert.All(sprite.Fixtures, f => Assert.IsType<ChainShape>(f.Shape));
+        Assert.True(PhysicsWorld.Active.HoldsChains);
+    }
+
+    [Fact]
     public void MovedSpriteTakesItsColliderAlong()
     {
         var runner = PhysicsScene.Start();
