@@ -3,7 +3,10 @@ using Brawnfield.Platform.Core;
 using Brawnfield.Platform.Physics;
 using Brawnfield.Platform.Rendering;
 using nkast.Aether.Physics2D.Collision.Shapes;
+using nkast.Aether.Physics2D.Common;
 using nkast.Aether.Physics2D.Dynamics;
+using Vector2 = System.Numerics.Vector2;
+using AVector2 = nkast.Aether.Physics2D.Common.Vector2;
 
 namespace Brawnfield.Platform.Breakable;
 
@@ -366,11 +369,12 @@ public sealed class BreakableSprite : Collider2D
         builder.Target = BlockBody(tx, ty);
         var outlines = outliner!.Outline(x0, y0, Math.Min(width, x0 + TileSize), Math.Min(height, y0 + TileSize), keepHoles: builtLoops);
         var before = Fixtures.Count;
-        foreach (var outline in outlines)
+        for (var o = 0; o < outlines.Count; o++)
         {
+            var outline = outlines[o];
             points.Clear();
-            foreach (var (gx, gy) in outline)
-                points.Add(GridToLocal(gx, gy));
+            for (var i = 0; i < outline.Count; i++)
+                points.Add(GridToLocal(outline[i].X, outline[i].Y));
             if (builtLoops)
                 builder.AddLoop(points);
             else
@@ -398,7 +402,7 @@ public sealed class BreakableSprite : Collider2D
         return body;
     }
 
-    private protected override void MoveExtraBodies(nkast.Aether.Physics2D.Common.Vector2 position, float radians)
+    private protected override void MoveExtraBodies(AVector2 position, float radians)
     {
         foreach (var body in blockBodies)
             body?.SetTransform(position, radians);
@@ -415,7 +419,7 @@ public sealed class BreakableSprite : Collider2D
     }
 
     /// <summary>Even-odd test of a point against a closed chain's vertices, which repeat the first at the end.</summary>
-    private static bool Encircles(nkast.Aether.Physics2D.Common.Vertices loop, nkast.Aether.Physics2D.Common.Vector2 p)
+    private static bool Encircles(Vertices loop, AVector2 p)
     {
         var inside = false;
         for (int i = 0, j = loop.Count - 1; i < loop.Count; j = i++)

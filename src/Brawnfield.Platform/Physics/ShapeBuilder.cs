@@ -10,6 +10,9 @@ namespace Brawnfield.Platform.Physics;
 /// <summary>Turns collider-local outlines into fixtures on the collider's body, in the body's frame.</summary>
 internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float density)
 {
+    // Chains and edges copy their points, so one buffer serves every outline this builder adds.
+    private readonly Vertices scratch = new();
+
     /// <summary>Pieces smaller than this (square units) are dropped: the solver cannot use them.</summary>
     public const float MinArea = 1e-5f;
 
@@ -83,21 +86,24 @@ internal sealed class ShapeBuilder(Collider2D collider, Matrix3x2 toBody, float 
             collider.AddFixture(new EdgeShape(vertices[0], vertices[1]), Target);
             return;
         }
-        // One edge fixture per segment, each with its neighbours as ghost vertices, is what a chain collides as; the
-        // library's own chain contacts and ray casts go through one static scratch edge shared by every world in
-        // the process, which worlds stepping on other threads would overwrite.
+        // One edge fixture per segment, each with its neighbours as ghost vertices, is what a chain collides as; kept
+        // as plain edges, a world with edge colliders stays off the lock that guards the library's chain scratch.
         var chain = new ChainShape(vertices, loop && vertices.Count > 2);
         for (var i = 0; i < chain.ChildCount; i++)
             collider.AddFixture(chain.GetChildEdge(i), Target);
     }
 
-    /// <summary>The points in the body's frame, without repeats: zero-length edges are more than collisions can take.</summary>
+    /// <summary>
+    /// The points in the body's frame, without repeats (zero-length edges are more than collisions can take), in the
+    /// builder's scratch buffer.
+    /// </summary>
     private Vertices BodyVertices(IReadOnlyList<Vector2> localPoints, bool loop)
     {
-        var vertices = new Vertices(localPoints.Count);
-        foreach (var p in localPoints)
+        var vertices = scratch;
+        vertices.Clear();
+        for (var i = 0; i < localPoints.Count; i++)
         {
-            var v = Vector2.Transform(p, toBody).ToAether();
+            var v = Vector2.Transform(localPoints[i], toBody).ToAether();
             if (vertices.Count == 0 || (vertices[^1] - v).LengthSquared() > 1e-10f)
                 vertices.Add(v);
         }
