@@ -208,7 +208,7 @@ public sealed class BreakableSprite : Collider2D
     /// </summary>
     public override bool OverlapPoint(Vector2 point)
     {
-        if (!builtLoops || picture == null)
+        if (!builtLoops || picture == null || !IsAttached)
             return base.OverlapPoint(point);
         if (!Matrix3x2.Invert(GridToWorld(), out var toGrid))
             return false;

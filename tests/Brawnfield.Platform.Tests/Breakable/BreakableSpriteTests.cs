@@ -328,6 +328,7 @@ public class BreakableSpriteTests
 
         sprite.Enabled = false;
         Assert.False(Physics2D.Raycast(new Vector2(10, 3), -Vector2.UnitY, 5f));
+        Assert.False(sprite.OverlapPoint(new Vector2(10, 1.2f)));
         Assert.Equal(0, PhysicsWorld.Active.BodyCount);
     }
 
