@@ -78,7 +78,8 @@ internal sealed unsafe class TextureCache : IDisposable
     {
         var width = image.Width;
         var height = image.Height;
-        var source = halve ? TextureDetail.Halve(image.Pixels, width, height, out width, out height) : image.Pixels;
+        // A half copy made ahead (while the level list showed) is there already; otherwise it is made now.
+        var source = halve ? image.HalfSize(out width, out height) : image.Pixels;
         fixed (Rgba* pixels = source)
         {
             var cpu = new Image

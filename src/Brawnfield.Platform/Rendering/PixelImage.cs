@@ -4,13 +4,15 @@ namespace Brawnfield.Platform.Rendering;
 /// A CPU-side RGBA picture. Art is painted into these when first looked at and breakable sprites edit them
 /// at run time; the renderer uploads a picture once and afterwards only its dirty region. A picture painted on
 /// first use can let go of its pixels once they are on the GPU (<see cref="ReleasePixels"/>) and makes them again
-/// when someone next looks.
+/// when someone next looks. It can also keep a half-size copy (<see cref="HalfSize"/>) for a renderer that shows
+/// it small, made ahead on a worker so that the frame that first shows it need not.
 /// </summary>
 public sealed class PixelImage
 {
     private readonly Lock paintLock = new();
     private readonly Func<Rgba[]>? paint;
     private volatile Rgba[]? pixels;
+    private volatile HalfPicture? half;
     private volatile bool painted;
     private int dirtyMinX = int.MaxValue, dirtyMinY = int.MaxValue, dirtyMaxX = -1, dirtyMaxY = -1;
 
@@ -62,17 +64,47 @@ public sealed class PixelImage
         }
     }
 
+    /// <summary>Whether the full-size pixels are in memory now (not yet made, or released, when false).</summary>
+    public bool HoldsPixels => pixels != null;
+
+    /// <summary>Whether a half-size copy is in memory now.</summary>
+    public bool HoldsHalf => half != null;
+
+    /// <summary>
+    /// The picture at half its width and height (<see cref="TextureDetail.Halve"/>), made from the pixels the first
+    /// time it is asked for and kept until the pixels change or are released.
+    /// </summary>
+    public Rgba[] HalfSize(out int width, out int height)
+    {
+        var made = half;
+        if (made == null)
+        {
+            lock (paintLock)
+            {
+                made = half ??= new HalfPicture(TextureDetail.Halve(Pixels, Width, Height, out var w, out var h), w, h);
+            }
+        }
+        width = made.Width;
+        height = made.Height;
+        return made.Pixels;
+    }
+
     /// <summary>
     /// Lets go of the pixels of a picture painted on first use and never changed since, so that a copy held
-    /// elsewhere (a texture) is the only one; they are made again the next time someone looks. False, and
-    /// nothing happens, for a picture that could not make the same pixels again.
+    /// elsewhere (a texture) is the only one; they are made again the next time someone looks. With
+    /// <paramref name="keepHalf"/> a half-size copy made already stays, for a renderer that will show the picture
+    /// small. False, and nothing happens, for a picture that could not make the same pixels again.
     /// </summary>
-    public bool ReleasePixels()
+    public bool ReleasePixels(bool keepHalf = false)
     {
         if (!CanRemake)
             return false;
         lock (paintLock)
+        {
             pixels = null;
+            if (!keepHalf)
+                half = null;
+        }
         return true;
     }
 
@@ -110,6 +142,7 @@ public sealed class PixelImage
         dirtyMaxX = Math.Max(dirtyMaxX, x1);
         dirtyMaxY = Math.Max(dirtyMaxY, y1);
         Version++;
+        half = null;
     }
 
     public void MarkAllDirty() => MarkDirty(0, 0, Width, Height);
@@ -131,4 +164,6 @@ public sealed class PixelImage
         Array.Copy(Pixels, copy.Pixels, Pixels.Length);
         return copy;
     }
+
+    private sealed record HalfPicture(Rgba[] Pixels, int Width, int Height);
 }

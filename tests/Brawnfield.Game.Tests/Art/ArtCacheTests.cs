@@ -196,4 +196,30 @@ public sealed class ArtCacheTests : IDisposable
         Assert.Equal(Pixels(art, Entry), Pixels(again, Entry));
         Assert.Equal(0, again.Pictures.Painted);
     }
+
+    [Fact]
+    public void An_entry_asked_for_again_while_its_pictures_are_held_gets_those_pictures_and_new_ones_once_they_are_gone()
+    {
+        var art = new ArtLibrary(Small);
+        var block = art.Block("rock", 1.5f, 0.5f);
+        var same = art.Block("rock", 1.5f, 0.5f);
+        Assert.Same(block.Frames[0], same.Frames[0]);
+        _ = block.Image.Pixels;
+        Assert.True(same.Image.IsPainted);
+        Assert.Equal(1, art.Pictures.Painted);
+        Assert.NotSame(block.Image, art.Block("rock", 0.5f, 1.5f).Image);
+
+        var weak = HeldOnlyWeakly(art);
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
+        Assert.False(weak.TryGetTarget(out _));
+        Assert.False(art.Block("stone", 2f, 1f).Image.IsPainted);
+    }
+
+    private static WeakReference<PixelImage> HeldOnlyWeakly(ArtLibrary art)
+    {
+        var picture = art.Block("stone", 2f, 1f).Image;
+        _ = picture.Pixels;
+        return new WeakReference<PixelImage>(picture);
+    }
 }

@@ -55,4 +55,34 @@ public class TextureDetailTests
         Assert.Equal(new[] { Red, Red, Red, Blue }, half);
         Assert.Equal(Rgba.Transparent, TextureDetail.Halve([Rgba.Transparent], 1, 1, out _, out _)[0]);
     }
+
+    [Fact]
+    public void A_half_copy_made_ahead_outlives_the_released_pixels_and_goes_with_a_full_release_or_an_edit()
+    {
+        var paints = 0;
+        var image = new PixelImage(4, 2, () =>
+        {
+            paints++;
+            return [Red, Blue, Red, Blue, Red, Blue, Red, Blue];
+        });
+
+        var half = image.HalfSize(out var width, out var height);
+        Assert.Equal((2, 1), (width, height));
+        Assert.True(image.ReleasePixels(keepHalf: true));
+        Assert.False(image.HoldsPixels);
+        // The copy serves without painting the picture again.
+        Assert.Same(half, image.HalfSize(out _, out _));
+        Assert.Equal(1, paints);
+
+        Assert.True(image.ReleasePixels());
+        Assert.False(image.HoldsHalf);
+        Assert.Equal(half, image.HalfSize(out _, out _));
+        Assert.Equal(2, paints);
+
+        // An edited picture halves its new pixels.
+        image.Pixels[0] = Blue;
+        image.MarkDirty(0, 0, 1, 1);
+        Assert.False(image.HoldsHalf);
+        Assert.Equal(new Rgba(64, 0, 191), image.HalfSize(out _, out _)[0]);
+    }
 }

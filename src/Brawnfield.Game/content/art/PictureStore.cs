@@ -6,13 +6,18 @@ namespace Brawnfield.Game.Content.Art;
 /// <summary>
 /// Where the pixels of an entry come from when someone first looks at them: the disk cache when it holds a sound
 /// copy, else the painter, whose pictures the cache then keeps. Counts what is painted, so that a run which
-/// never looks at a picture can be shown to paint none.
+/// never looks at a picture can be shown to paint none. An entry asked for again while its pictures are still in
+/// use somewhere (a scene, a texture, a prefetch) gets those same pictures, so what one holder read or uploaded
+/// serves the next.
 /// </summary>
 public sealed class PictureStore
 {
     private readonly ArtCache? cache;
     private readonly string keyPrefix;
+    private readonly Lock gate = new();
     private readonly ConcurrentDictionary<string, (long Order, PictureBatch Batch)> batches = new(StringComparer.Ordinal);
+    // Weak: pictures nobody holds any more go, and are made afresh (from the cache) should they be asked for again.
+    private readonly Dictionary<string, WeakReference<PixelImage>[]> shown = new(StringComparer.Ordinal);
     private long made;
     private int painted;
 
@@ -27,19 +32,39 @@ public sealed class PictureStore
 
     /// <summary>
     /// <paramref name="count"/> pictures of one size, painted together by <paramref name="paint"/> the first time any
-    /// of them is looked at.
+    /// of them is looked at; the pictures made for <paramref name="name"/> before when they are still held anywhere.
     /// </summary>
     public PixelImage[] Deferred(string name, int count, int width, int height, Func<IReadOnlyList<PixelImage>> paint)
     {
         var key = keyPrefix + name;
-        var batch = new PictureBatch(() => Make(key, count, width, height, paint), () => cache?.Holds(key) == true);
-        // The latest entry of a name stands for it: entries of one name paint the same pixels.
-        batches[key] = (Interlocked.Increment(ref made), batch);
+        lock (gate)
+        {
+            // Entries of one name paint the same pixels, so the pictures of one serve them all.
+            if (shown.TryGetValue(key, out var held) && StillHeld(held, count, width, height) is { } alive)
+                return alive;
+            var batch = new PictureBatch(() => Make(key, count, width, height, paint), () => cache?.Holds(key) == true);
+            batches[key] = (Interlocked.Increment(ref made), batch);
+            var pictures = new PixelImage[count];
+            for (var i = 0; i < count; i++)
+            {
+                var frame = i;
+                pictures[i] = new PixelImage(width, height, () => batch.Take(frame));
+            }
+            shown[key] = Array.ConvertAll(pictures, p => new WeakReference<PixelImage>(p));
+            return pictures;
+        }
+    }
+
+    private static PixelImage[]? StillHeld(WeakReference<PixelImage>[] held, int count, int width, int height)
+    {
+        if (held.Length != count)
+            return null;
         var pictures = new PixelImage[count];
         for (var i = 0; i < count; i++)
         {
-            var frame = i;
-            pictures[i] = new PixelImage(width, height, () => batch.Take(frame));
+            if (!held[i].TryGetTarget(out var picture) || picture.Width != width || picture.Height != height)
+                return null;
+            pictures[i] = picture;
         }
         return pictures;
     }
