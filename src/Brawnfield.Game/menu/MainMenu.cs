@@ -1,6 +1,7 @@
 using System.Globalization;
 using Brawnfield.Game.Ads;
 using Brawnfield.Game.Audio;
+using Brawnfield.Game.Content.Scenes;
 using Brawnfield.Game.Gameplay;
 using Brawnfield.Game.Progress;
 using Brawnfield.Game.Screens;
@@ -76,6 +77,7 @@ public sealed class MainMenu : Component
     private SceneObject? mapContent, levelContent, shopContent, shopPreview;
     private Label? mapTotalText, levelTotalText, levelMapName, coinText;
     private Image? levelBackground;
+    private int? likelyLevel;
 
     private static SettingsStore Store => Engine.Current.Settings;
 
@@ -149,6 +151,38 @@ public sealed class MainMenu : Component
             else if (GameInput.WasPressed(InputAction.NextPage))
                 FlipMapPage(1);
         }
+        GetLikelyLevelReady();
+    }
+
+    /// <summary>
+    /// The level the player is likely to open next is got ready while the menu shows: the focused one in the level
+    /// list, else the one the shown map's play button opens.
+    /// </summary>
+    private void GetLikelyLevelReady()
+    {
+        var level = LikelyNextLevel();
+        if (level == likelyLevel)
+            return;
+        likelyLevel = level;
+        if (level is { } next && IsLevelShipped(next))
+            LevelPrefetch.Ask(next);
+    }
+
+    private int? LikelyNextLevel()
+    {
+        if (levelSelect is { ActiveInHierarchy: true })
+        {
+            if (UiSystem.Current?.Focused is { Interactable: true } button && button.SceneObject.Parent == levelContent &&
+                int.TryParse(button.SceneObject.Name, NumberStyles.None, CultureInfo.InvariantCulture, out var focused))
+                return focused;
+            return FrontierLevel(Store.GetInt(SAVE.CURRENT_ACTIVE_MAP, 0));
+        }
+        if (mapSelect is { ActiveInHierarchy: true } && mapContent != null)
+        {
+            var map = ShownPage(mapContent);
+            return map is >= 0 and < GAME.MAP && (unlockHandler.IsMapUnlocked(map, totalStar) || forceUnlockAll) ? FrontierLevel(map) : null;
+        }
+        return null;
     }
 
     /// <summary>The dispatcher of every menu button: the tap sound, then the button's action.</summary>
@@ -277,10 +311,16 @@ public sealed class MainMenu : Component
     {
         SFXManager.GetInstance()?.PlayButtonSFX();
         Store.SetInt(SAVE.CURRENT_ACTIVE_MAP, mapIdx);
+        LoadGameLevel(FrontierLevel(mapIdx));
+    }
+
+    /// <summary>The level the map's play button opens.</summary>
+    private int FrontierLevel(int mapIdx)
+    {
         // A frontier missing or outside the map (a store edited by hand) would load another scene: play its first level.
         var first = MAP.LEVEL * mapIdx + 1;
         var frontier = Store.GetInt(SAVE.UNLOCKED_LVL_OF_MAP + mapIdx, 0);
-        LoadGameLevel(frontier >= first && frontier < first + MAP.LEVEL ? frontier : first);
+        return frontier >= first && frontier < first + MAP.LEVEL ? frontier : first;
     }
 
     /// <summary>Builds the level list of a map: 40 buttons, open up to the map's frontier.</summary>

@@ -340,6 +340,8 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
         AnnounceNewItem();
 
         Engine.Current.Log.WriteVerbose("currentLevel = " + Number(currentLevel) + "isLauched = " + (IsLaunchedRating() ? "True" : "False"));
+        if (NextLevelOnThisMap() is { } next)
+            LevelPrefetch.Ask(next);
         FollowUp();
         // What the victory paid and opened is on disk before the screen shows, so no kill can take it back.
         Store.Flush();
@@ -469,17 +471,23 @@ public sealed class IngameMenu : ServiceComponent<IngameMenu>
         });
     }
 
+    /// <summary>The level Next opens from the victory screen when it stays on this map; null for a map's last level.</summary>
+    private int? NextLevelOnThisMap()
+    {
+        var played = PlayedLevel;
+        return played != currentLevel ? currentLevel : played < LastLevelOfMap(currentMap) ? played + 1 : null;
+    }
+
     public void GameLoadNextLevel()
     {
         var played = PlayedLevel;
-        if (played != currentLevel)
+        if (NextLevelOnThisMap() is { } next)
         {
-            LoadLevelScene(currentLevel);
-        }
-        else if (played < LastLevelOfMap(currentMap))
-        {
-            currentLevel = played + 1;
-            Store.SetInt(SAVE.UNLOCKED_LVL_OF_MAP + currentMap, currentLevel);
+            if (next != currentLevel)
+            {
+                currentLevel = next;
+                Store.SetInt(SAVE.UNLOCKED_LVL_OF_MAP + currentMap, currentLevel);
+            }
             LoadLevelScene(currentLevel);
         }
         else if (played == GAME.LEVEL)

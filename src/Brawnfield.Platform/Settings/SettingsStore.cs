@@ -92,6 +92,17 @@ public sealed class SettingsStore
 
     public bool HasKey(string key) => ints.ContainsKey(key) || strings.ContainsKey(key);
 
+    /// <summary>A store in memory only holding the same values: a trial run sees the player's settings and writes none of them.</summary>
+    public SettingsStore CopyInMemory()
+    {
+        var copy = new SettingsStore();
+        foreach (var (key, value) in ints)
+            copy.ints[key] = value;
+        foreach (var (key, value) in strings)
+            copy.strings[key] = value;
+        return copy;
+    }
+
     public void DeleteAll()
     {
         ints.Clear();

@@ -21,6 +21,7 @@ public static class LevelScene
 
     public static void Build(Scene scene, int number)
     {
+        LevelPrefetch.NoteOpening(number);
         var file = LevelLoader.FileFor(LevelsFolder, number);
         if (!File.Exists(file))
         {

@@ -1,0 +1,222 @@
+using Brawnfield.Game.Gameplay;
+using Brawnfield.Game.Progress;
+using Brawnfield.Platform.Core;
+using Brawnfield.Platform.Rendering;
+
+namespace Brawnfield.Game.Content.Scenes;
+
+/// <summary>
+/// Gets the level the player is likely to open next ready while a menu or the victory screen shows: a throwaway
+/// copy of it is built, run for the frame the window runs before drawing it, and drawn on a worker. That compiles
+/// its code, reads the pictures its first frame shows from the art cache, and halves those it shows small, so the
+/// level's own first frame finds them in memory (the art store hands both copies the same pictures).
+/// One level is held at a time, its pictures kept only as halves where halves will do; they are let go when
+/// another level is asked for or opened. Only a window provides one, as an engine service: headless runs read
+/// and paint nothing ahead.
+/// </summary>
+public sealed class LevelPrefetch
+{
+    private readonly Lock gate = new();
+    private readonly Action<string> log;
+    private Request? wanted;
+    private bool working;
+    private int? fetching;
+    private int? claimed;
+    private (int Level, List<PixelImage> Pictures)? held;
+    private Task worker = Task.CompletedTask;
+
+    public LevelPrefetch(Action<string> log) => this.log = log;
+
+    /// <summary>Asks the current engine's prefetch, when it has one, for <paramref name="level"/>.</summary>
+    public static void Ask(int level) => Engine.Current.Services.Get<LevelPrefetch>()?.Want(level, Engine.Current);
+
+    /// <summary>Tells the current engine's prefetch, when it has one, that <paramref name="level"/> is being built.</summary>
+    public static void NoteOpening(int level) => Engine.Current.Services.Get<LevelPrefetch>()?.Opening(level);
+
+    /// <summary>The level whose pictures are held now, if any.</summary>
+    public int? HeldLevel
+    {
+        get
+        {
+            lock (gate)
+                return held?.Level;
+        }
+    }
+
+    /// <summary>The pictures held for <see cref="HeldLevel"/>.</summary>
+    public IReadOnlyList<PixelImage> HeldPictures
+    {
+        get
+        {
+            lock (gate)
+                return held?.Pictures.ToArray() ?? [];
+        }
+    }
+
+    /// <summary>Completes once no level is being fetched.</summary>
+    public Task Idle
+    {
+        get
+        {
+            lock (gate)
+                return worker;
+        }
+    }
+
+    /// <summary>
+    /// Gets <paramref name="level"/> ready as <paramref name="owner"/> would open it (its settings and screen size);
+    /// cheap when it is the level asked for last, so a screen may ask every frame.
+    /// </summary>
+    public void Want(int level, Engine owner)
+    {
+        if (level is < 1 or > GAME.LEVEL)
+            return;
+        lock (gate)
+        {
+            if (wanted?.Level == level || (wanted == null && (held?.Level == level || fetching == level)))
+                return;
+            claimed = null;
+            wanted = new Request(level, owner.Settings.CopyInMemory(), owner.ScreenWidth, owner.ScreenHeight);
+            if (!working)
+            {
+                working = true;
+                worker = StartWorker();
+            }
+        }
+    }
+
+    /// <summary>
+    /// The window is building <paramref name="level"/>: pictures held for it are its own now and are forgotten here;
+    /// pictures held for any other level are let go.
+    /// </summary>
+    public void Opening(int level)
+    {
+        List<PixelImage>? unused = null;
+        lock (gate)
+        {
+            wanted = null;
+            claimed = level;
+            if (held is { } h)
+            {
+                if (h.Level != level)
+                    unused = h.Pictures;
+                held = null;
+            }
+        }
+        if (unused != null)
+            LetGo(unused);
+    }
+
+    private Task StartWorker()
+    {
+        // The window's engine is current on this thread; the throwaway one must never see it.
+        using (ExecutionContext.SuppressFlow())
+            return Task.Run(Work);
+    }
+
+    private void Work()
+    {
+        while (true)
+        {
+            Request request;
+            List<PixelImage>? replaced = null;
+            lock (gate)
+            {
+                fetching = null;
+                if (wanted is not { } next)
+                {
+                    working = false;
+                    return;
+                }
+                wanted = null;
+                request = next;
+                fetching = next.Level;
+                if (held is { } h)
+                {
+                    replaced = h.Pictures;
+                    held = null;
+                }
+            }
+            if (replaced != null)
+                LetGo(replaced);
+
+            List<PixelImage> pictures;
+            try
+            {
+                pictures = Fetch(request);
+            }
+            catch (Exception e)
+            {
+                // The level then reads its pictures as it opens, as it would without a prefetch.
+                log($"getting level {request.Level} ready ahead failed: {e.GetBaseException().Message}");
+                pictures = [];
+            }
+
+            lock (gate)
+            {
+                if (claimed == request.Level)
+                {
+                    // Opened while it was being fetched: the level holds these pictures itself now.
+                    claimed = null;
+                    continue;
+                }
+                if (wanted == null && claimed == null)
+                {
+                    held = (request.Level, pictures);
+                    continue;
+                }
+            }
+            LetGo(pictures);
+        }
+    }
+
+    private static List<PixelImage> Fetch(Request request)
+    {
+        var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, request.Settings);
+        try
+        {
+            Screen.SetSize(request.ScreenWidth, request.ScreenHeight);
+            runner.Start(SceneNames.LevelBuildIndex(request.Level));
+            runner.RunFrames(1);
+            var recorder = new RecordingRenderer();
+            // Reads (in parallel) every picture the first frame shows that nobody has read yet.
+            new SceneDrawer().Draw(runner.Engine, recorder);
+            return HalveWhereShownSmall(recorder);
+        }
+        finally
+        {
+            runner.Engine.Shutdown();
+        }
+    }
+
+    /// <summary>
+    /// The pictures the frame drew that are in memory and can be read again; those only ever shown at half size or
+    /// less are kept as their half copy alone, a quarter of the memory.
+    /// </summary>
+    private static List<PixelImage> HalveWhereShownSmall(RecordingRenderer recorder)
+    {
+        var small = new Dictionary<PixelImage, bool>(ReferenceEqualityComparer.Instance);
+        foreach (var call in recorder.OfKind(DrawCallKind.Quad))
+        {
+            // Pictures already on the GPU (read and let go) are not read again.
+            if (call.Image is not { CanRemake: true, HoldsPixels: true } image)
+                continue;
+            var halfWillDo = TextureDetail.DrawnAtHalfOrLess(call.Quad, image.Width, image.Height);
+            small[image] = small.GetValueOrDefault(image, true) && halfWillDo;
+        }
+        Parallel.ForEach(small.Where(p => p.Value).Select(p => p.Key), image =>
+        {
+            image.HalfSize(out _, out _);
+            image.ReleasePixels(keepHalf: true);
+        });
+        return small.Keys.ToList();
+    }
+
+    private static void LetGo(List<PixelImage> pictures)
+    {
+        foreach (var picture in pictures)
+            picture.ReleasePixels();
+    }
+
+    private sealed record Request(int Level, Platform.Settings.SettingsStore Settings, int ScreenWidth, int ScreenHeight);
+}
