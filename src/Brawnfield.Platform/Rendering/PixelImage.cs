@@ -43,7 +43,7 @@ public sealed class PixelImage
     /// <summary>Row-major pixels, row 0 at the top (painted first if this is a picture painted on first use).</summary>
     public Rgba[] Pixels => pixels ?? Paint();
 
-    /// <summary>False until the pixels of a picture painted on first use have been made (released ones stay true).</summary>
+    /// <summary>False until the pixels of a picture painted on first use have been made (released ones stay true, forgotten ones do not).</summary>
     public bool IsPainted => painted;
 
     /// <summary>Makes the pixels now, if not made yet (warm-ups on worker threads).</summary>
@@ -104,6 +104,26 @@ public sealed class PixelImage
             pixels = null;
             if (!keepHalf)
                 half = null;
+        }
+        return true;
+    }
+
+    /// <summary>
+    /// Lets go of pixels made ahead that nobody used: unlike <see cref="ReleasePixels"/>, the picture then counts as
+    /// not painted, so whoever shows it next makes it ahead again. False, and nothing happens, for a picture whose
+    /// pixels are not in memory (let go after an upload, so a texture holds them) or could not be made again.
+    /// </summary>
+    public bool Forget()
+    {
+        if (!CanRemake)
+            return false;
+        lock (paintLock)
+        {
+            if (pixels == null && half == null)
+                return false;
+            pixels = null;
+            half = null;
+            painted = false;
         }
         return true;
     }

@@ -79,6 +79,14 @@ public class TextureDetailTests
         Assert.Equal(half, image.HalfSize(out _, out _));
         Assert.Equal(2, paints);
 
+        // Forgotten, it counts as never painted; once let go after an upload, a texture holds it and it stays painted.
+        Assert.True(image.Forget());
+        Assert.False(image.IsPainted || image.HoldsHalf);
+        _ = image.Pixels;
+        image.ReleasePixels();
+        Assert.False(image.Forget());
+        Assert.True(image.IsPainted);
+
         // An edited picture halves its new pixels.
         image.Pixels[0] = Blue;
         image.MarkDirty(0, 0, 1, 1);

@@ -48,6 +48,24 @@ public sealed class SettingsStoreTests : IDisposable
     }
 
     [Fact]
+    public void A_copy_in_memory_reads_the_same_values_and_its_writes_reach_neither_the_store_nor_the_disk()
+    {
+        var store = Open();
+        store.SetInt("PlayerCoin", 40);
+        store.SetString("Name", "Ada");
+        store.Flush();
+
+        var copy = store.CopyInMemory();
+        Assert.Equal((40, "Ada"), (copy.GetInt("PlayerCoin"), copy.GetString("Name")));
+        copy.SetInt("PlayerCoin", 0);
+        copy.SetInt("Name", 1);
+        copy.Flush();
+        Assert.Null(copy.FilePath);
+        Assert.Equal((40, "Ada"), (store.GetInt("PlayerCoin"), store.GetString("Name")));
+        Assert.Equal(40, Open().GetInt("PlayerCoin"));
+    }
+
+    [Fact]
     public void Every_key_and_value_round_trips_exactly_through_the_file()
     {
         string[] keys =

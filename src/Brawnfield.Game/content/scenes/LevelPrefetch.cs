@@ -215,7 +215,7 @@ public sealed class LevelPrefetch
     private static void LetGo(List<PixelImage> pictures)
     {
         foreach (var picture in pictures)
-            picture.ReleasePixels();
+            picture.Forget();
     }
 
     private sealed record Request(int Level, Platform.Settings.SettingsStore Settings, int ScreenWidth, int ScreenHeight);
