@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Raylib_cs;
 
 namespace Brawnfield.Desktop.Rendering;
@@ -9,11 +10,14 @@ namespace Brawnfield.Desktop.Rendering;
 internal sealed class FontCache : IDisposable
 {
     private const int MaxSizes = 24;
+    private const int MinSize = 4;
+    private const int MaxSize = 512;
 
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly string? fontFile;
     private readonly Dictionary<int, (Font Font, long LastUse)> fonts = new();
+    private readonly ConcurrentQueue<int> wanted = new();
     private readonly Action<string> log;
     private long uses;
     private bool warned;
@@ -29,7 +33,7 @@ internal sealed class FontCache : IDisposable
     /// <summary>The font for a pixel size, and the letter spacing to draw it with.</summary>
     public (Font Font, float Spacing) Get(int pixelSize)
     {
-        pixelSize = Math.Clamp(pixelSize, 4, 512);
+        pixelSize = Math.Clamp(pixelSize, MinSize, MaxSize);
         uses++;
         if (fonts.TryGetValue(pixelSize, out var entry))
         {
@@ -45,6 +49,25 @@ internal sealed class FontCache : IDisposable
         }
         fonts[pixelSize] = (font, uses);
         return (font, Spacing(font, pixelSize));
+    }
+
+    /// <summary>A size likely to be drawn soon; made by a later <see cref="MakeOneWanted"/>. Safe from any thread.</summary>
+    public void Want(int pixelSize) => wanted.Enqueue(pixelSize);
+
+    /// <summary>
+    /// Once per frame: makes the first wanted size not made yet, one a frame, so that a screen opened later finds
+    /// its sizes ready instead of making them all in its first frame.
+    /// </summary>
+    public void MakeOneWanted()
+    {
+        while (wanted.TryDequeue(out var size))
+        {
+            if (!fonts.ContainsKey(Math.Clamp(size, MinSize, MaxSize)))
+            {
+                Get(size);
+                return;
+            }
+        }
     }
 
     public void Dispose()

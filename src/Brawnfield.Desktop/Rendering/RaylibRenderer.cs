@@ -84,6 +84,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         clips.Clear();
         EndDestination();
         textures.EndFrame();
+        fonts.MakeOneWanted();
     }
 
     /// <summary>Draws on over the finished frame (the debug view), without clearing it.</summary>
@@ -215,6 +216,8 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         }
         Raylib.DrawTextEx(font, text, topLeft, pixelSize, spacing, ToColor(color));
     }
+
+    public void PrepareText(float size) => fonts.Want((int)MathF.Round(size));
 
     public Vector2 MeasureText(string text, float size)
     {

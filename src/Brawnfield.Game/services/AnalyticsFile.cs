@@ -14,6 +14,8 @@ public sealed class AnalyticsFile : IAnalyticsSink
     public const string FileName = "analytics.jsonl";
     public const int MaxWaiting = 256;
 
+    private const string WarmUpEvent = "warm-up";
+
     private static readonly UTF8Encoding Utf8 = new(encoderShouldEmitUTF8Identifier: false);
 
     private readonly string path;
@@ -34,6 +36,9 @@ public sealed class AnalyticsFile : IAnalyticsSink
 
     public Task<AnalyticsDependencyStatus> CheckDependenciesAsync() => Task.Run(() =>
     {
+        // The JSON writer compiles for some milliseconds on first use: here, on a worker, rather than in the frame
+        // that opens the first level with its event.
+        _ = Line(WarmUpEvent, null, 0, clock.UtcNow);
         try
         {
             Directory.CreateDirectory(Path.GetDirectoryName(path)!);

@@ -40,6 +40,14 @@ public interface IRenderer
     void PopClip();
 
     /// <summary>
+    /// Text of <paramref name="size"/> pixels is likely to be drawn soon (by a level got ready ahead): a backend
+    /// that makes a font per size may make this one during the frames before. Safe to call from any thread.
+    /// </summary>
+    void PrepareText(float size)
+    {
+    }
+
+    /// <summary>
     /// Whether the backend keeps a still layer: a picture of the back of the world that it copies into later frames
     /// instead of drawing the same sprites again. A recording or headless backend draws every frame in full.
     /// </summary>

@@ -11,6 +11,7 @@ public sealed class RecordingRenderer : IRenderer
     public const float CharacterWidth = 0.55f;
 
     private readonly Stack<Rect> clips = new();
+    private readonly List<float> preparedTextSizes = [];
     private DrawPass pass;
 
     public List<DrawCall> Calls { get; } = new();
@@ -105,6 +106,22 @@ public sealed class RecordingRenderer : IRenderer
     }
 
     public Vector2 MeasureText(string text, float size) => new(text.Length * size * CharacterWidth, size);
+
+    /// <summary>The text sizes <see cref="PrepareText"/> was told of, in order (from any thread).</summary>
+    public IReadOnlyList<float> PreparedTextSizes
+    {
+        get
+        {
+            lock (preparedTextSizes)
+                return preparedTextSizes.ToArray();
+        }
+    }
+
+    public void PrepareText(float size)
+    {
+        lock (preparedTextSizes)
+            preparedTextSizes.Add(size);
+    }
 
     public void PushClip(Rect rect)
     {

@@ -15,12 +15,14 @@ public sealed class LevelPrefetchTests
     private readonly List<string> log = [];
     private readonly LevelPrefetch prefetch;
     private readonly HeadlessRunner runner;
+    private readonly RecordingRenderer windowRenderer = new();
 
     public LevelPrefetchTests()
     {
         prefetch = new LevelPrefetch(log.Add);
         runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes).Start(SceneNames.LevelBuildIndex(1));
         runner.Engine.Services.Provide(prefetch);
+        runner.Engine.Services.Provide<IRenderer>(windowRenderer);
         Screen.SetSize(ScreenWidth, ScreenHeight);
     }
 
@@ -39,7 +41,7 @@ public sealed class LevelPrefetchTests
     }
 
     [Fact]
-    public async Task The_level_opened_draws_its_first_frame_from_the_very_pictures_the_prefetch_read()
+    public async Task The_level_opened_draws_its_first_frame_from_the_very_pictures_the_prefetch_read_in_fonts_it_announced()
     {
         var held = await Fetched(2);
         Assert.NotEmpty(held);
@@ -59,6 +61,9 @@ public sealed class LevelPrefetchTests
             .ToHashSet<object>(ReferenceEqualityComparer.Instance);
         Assert.NotEmpty(drawn);
         Assert.Subset(drawn, held.ToHashSet<object>(ReferenceEqualityComparer.Instance));
+        var textSizes = recorder.Texts.Select(t => t.Size).ToHashSet();
+        Assert.NotEmpty(textSizes);
+        Assert.Subset(textSizes, windowRenderer.PreparedTextSizes.ToHashSet());
     }
 
     [Fact]

@@ -9,7 +9,8 @@ namespace Brawnfield.Game.Content.Scenes;
 /// Gets the level the player is likely to open next ready while a menu or the victory screen shows: a throwaway
 /// copy of it is built, run for the frame the window runs before drawing it, and drawn on a worker. That compiles
 /// its code, reads the pictures its first frame shows from the art cache, and halves those it shows small, so the
-/// level's own first frame finds them in memory (the art store hands both copies the same pictures).
+/// level's own first frame finds them in memory (the art store hands both copies the same pictures); the window's
+/// renderer is told the text sizes it draws, to make their fonts during the frames before.
 /// One level is held at a time, its pictures kept only as halves where halves will do; they are let go when
 /// another level is asked for or opened. Only a window provides one, as an engine service: headless runs read
 /// and paint nothing ahead.
@@ -76,7 +77,8 @@ public sealed class LevelPrefetch
             if (wanted?.Level == level || (wanted == null && (held?.Level == level || fetching == level)))
                 return;
             claimed = null;
-            wanted = new Request(level, owner.Settings.CopyInMemory(), owner.ScreenWidth, owner.ScreenHeight);
+            wanted = new Request(level, owner.Settings.CopyInMemory(), owner.ScreenWidth, owner.ScreenHeight,
+                owner.Services.Get<IRenderer>());
             if (!working)
             {
                 working = true;
@@ -140,18 +142,19 @@ public sealed class LevelPrefetch
             if (replaced != null)
                 LetGo(replaced);
 
-            List<PixelImage> pictures;
+            Fetched fetched;
             try
             {
-                pictures = Fetch(request);
+                fetched = Fetch(request);
             }
             catch (Exception e)
             {
                 // The level then reads its pictures as it opens, as it would without a prefetch.
                 log($"getting level {request.Level} ready ahead failed: {e.GetBaseException().Message}");
-                pictures = [];
+                fetched = new Fetched([], []);
             }
 
+            bool kept;
             lock (gate)
             {
                 if (claimed == request.Level)
@@ -160,17 +163,21 @@ public sealed class LevelPrefetch
                     claimed = null;
                     continue;
                 }
-                if (wanted == null && claimed == null)
-                {
-                    held = (request.Level, pictures);
-                    continue;
-                }
+                kept = wanted == null && claimed == null;
+                if (kept)
+                    held = (request.Level, fetched.Pictures);
             }
-            LetGo(pictures);
+            if (!kept)
+            {
+                LetGo(fetched.Pictures);
+                continue;
+            }
+            foreach (var size in fetched.TextSizes)
+                request.Renderer?.PrepareText(size);
         }
     }
 
-    private static List<PixelImage> Fetch(Request request)
+    private static Fetched Fetch(Request request)
     {
         var runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes, request.Settings);
         try
@@ -181,7 +188,7 @@ public sealed class LevelPrefetch
             var recorder = new RecordingRenderer();
             // Reads (in parallel) every picture the first frame shows that nobody has read yet.
             new SceneDrawer().Draw(runner.Engine, recorder);
-            return HalveWhereShownSmall(recorder);
+            return new Fetched(HalveWhereShownSmall(recorder), recorder.Texts.Select(t => t.Size).Distinct().ToList());
         }
         finally
         {
@@ -218,5 +225,7 @@ public sealed class LevelPrefetch
             picture.Forget();
     }
 
-    private sealed record Request(int Level, Platform.Settings.SettingsStore Settings, int ScreenWidth, int ScreenHeight);
+    private sealed record Request(int Level, Platform.Settings.SettingsStore Settings, int ScreenWidth, int ScreenHeight, IRenderer? Renderer);
+
+    private sealed record Fetched(List<PixelImage> Pictures, List<float> TextSizes);
 }
