@@ -27,6 +27,14 @@ public static class CharacterRig
 
     private static readonly string[] SpecialForms = ["Rocket", "Boxing", "Fire"];
 
+    // Controllers are data the animators only read: each is made once and shared by every skin and every level
+    // built, rather than made again per skin per level (a third of a level's build).
+    private static readonly Lazy<AnimatorController>[] CharacterControllers =
+        Enumerable.Range(0, ArtNames.SkinCount).Select(skin => new Lazy<AnimatorController>(() => CharacterController(skin))).ToArray();
+    private static readonly Lazy<AnimatorController> RestingShopFist = new(RestingShopFistController);
+    private static readonly Lazy<AnimatorController> ShopFist = new(ShopFistController);
+    private static readonly Lazy<AnimatorController> SpecialFist = new(SpecialFistController);
+
     public static SceneObject Build(Vector2 position, bool faceLeft, PunchKit kit)
     {
         var root = new SceneObject(CharacterPaths.Root);
@@ -58,7 +66,7 @@ public static class CharacterRig
         collider.SetPaths(BodyOutline(idle));
         collider.Friction = 0.8f;
 
-        character.AddComponent<Animator>().Controller = CharacterController(skin);
+        character.AddComponent<Animator>().Controller = CharacterControllers[skin].Value;
         character.AddComponent<MainPlayer>();
 
         var side = faceLeft ? -1f : 1f;
@@ -127,12 +135,17 @@ public static class CharacterRig
         var shopRenderer = shop.AddComponent<SpriteRenderer>();
         shopRenderer.SortingOrder = FistOrder;
         shopRenderer.FlipX = faceLeft;
-        var skinController = new AnimatorController();
+        shop.AddComponent<Animator>().Controller = RestingShopFist.Value;
+    }
+
+    private static AnimatorController RestingShopFistController()
+    {
+        var controller = new AnimatorController();
         for (var punch = 1; punch < ArtNames.PunchCount; punch++)
-            skinController.AddState("idle" + punch.ToString(CultureInfo.InvariantCulture), Clips.Still("idle", GameArt.Sprite(ArtNames.Punch(punch)), 1f, loop: true));
-        skinController.AddState("Rocket_idle", Clips.Frames("Rocket_idle", GameArt.Frames(ArtNames.Rocket), 10f, loop: true));
-        skinController.StartIn("idle1");
-        shop.AddComponent<Animator>().Controller = skinController;
+            controller.AddState("idle" + punch.ToString(CultureInfo.InvariantCulture), Clips.Still("idle", GameArt.Sprite(ArtNames.Punch(punch)), 1f, loop: true));
+        controller.AddState("Rocket_idle", Clips.Frames("Rocket_idle", GameArt.Frames(ArtNames.Rocket), 10f, loop: true));
+        controller.StartIn("idle1");
+        return controller;
     }
 
     /// <summary>"Punches": the stretching fist, its four forms with their hit rays, the special fist and the trail.</summary>
@@ -157,7 +170,7 @@ public static class CharacterRig
         Configure(fists.AddComponent<PunchRay>(), kit, kit.PunchExplosion, stamp: 0.7f, maxLength: ArmLength);
         FlyingFist(fists, CharacterPaths.PlainFist, GameArt.Sprite(ArtNames.Fist(skin))).SetActive(false);
         var shopFist = FlyingFist(fists, CharacterPaths.ShopFist, GameArt.Sprite(ArtNames.Punch(1)));
-        shopFist.AddComponent<Animator>().Controller = ShopFistController();
+        shopFist.AddComponent<Animator>().Controller = ShopFist.Value;
         shopFist.AddComponent<AnimatorCallback>();
         shopFist.SetActive(false);
         move.punches.Add(fists);
@@ -188,7 +201,7 @@ public static class CharacterRig
 
         var special = new SceneObject(CharacterPaths.SpecialPunch, group);
         var specialFist = FlyingFist(special, "Fist", GameArt.Sprite(ArtNames.Rocket));
-        specialFist.AddComponent<Animator>().Controller = SpecialFistController();
+        specialFist.AddComponent<Animator>().Controller = SpecialFist.Value;
         specialFist.AddComponent<AnimatorCallback>();
         specialFist.AddComponent<SpecialFistLook>();
         specialFist.SetActive(false);
