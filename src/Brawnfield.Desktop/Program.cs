@@ -131,7 +131,7 @@ public static class Program
         var linkOpener = new XdgLinkOpener(log.Write);
         engine.Services.Provide<ILinkOpener>(linkOpener);
         engine.Services.Provide(new MenuOptions { Cheats = options.Cheats });
-        engine.Services.Provide(new LevelPrefetch(log.Write));
+        engine.Services.Provide(new LevelPrefetch(log.Write, LevelPrefetch.DefaultDelay));
         engine.Services.Provide<IGameServices>(new LocalGameServices(
             new LocalLeaderboard(Path.Combine(dataFolder, LocalLeaderboard.FileName), log.Write), SystemDeviceClock.Shared, Environment.UserName)
         {

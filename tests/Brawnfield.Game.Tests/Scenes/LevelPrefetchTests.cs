@@ -19,7 +19,7 @@ public sealed class LevelPrefetchTests
 
     public LevelPrefetchTests()
     {
-        prefetch = new LevelPrefetch(log.Add);
+        prefetch = new LevelPrefetch(log.Add, TimeSpan.Zero);
         runner = new HeadlessRunner(BrawnfieldGame.RegisterScenes).Start(SceneNames.LevelBuildIndex(1));
         runner.Engine.Services.Provide(prefetch);
         runner.Engine.Services.Provide<IRenderer>(windowRenderer);

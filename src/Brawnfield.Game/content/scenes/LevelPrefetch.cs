@@ -26,7 +26,17 @@ public sealed class LevelPrefetch
     private (int Level, List<PixelImage> Pictures)? held;
     private Task worker = Task.CompletedTask;
 
-    public LevelPrefetch(Action<string> log) => this.log = log;
+    /// <summary>How long after it is asked for a level is fetched: the screen that asked draws its first frames first.</summary>
+    public static readonly TimeSpan DefaultDelay = TimeSpan.FromSeconds(0.3);
+
+    private readonly TimeSpan delay;
+
+    /// <param name="delay">how long after it is asked for a level is fetched (<see cref="DefaultDelay"/>)</param>
+    public LevelPrefetch(Action<string> log, TimeSpan delay)
+    {
+        this.log = log;
+        this.delay = delay;
+    }
 
     /// <summary>Asks the current engine's prefetch, when it has one, for <paramref name="level"/>.</summary>
     public static void Ask(int level) => Engine.Current.Services.Get<LevelPrefetch>()?.Want(level, Engine.Current);
@@ -78,7 +88,7 @@ public sealed class LevelPrefetch
                 return;
             claimed = null;
             wanted = new Request(level, owner.Settings.CopyInMemory(), owner.ScreenWidth, owner.ScreenHeight,
-                owner.Services.Get<IRenderer>());
+                owner.Services.Get<IRenderer>(), DateTime.UtcNow + delay);
             if (!working)
             {
                 working = true;
@@ -116,10 +126,20 @@ public sealed class LevelPrefetch
             return Task.Run(Work);
     }
 
-    private void Work()
+    private async Task Work()
     {
         while (true)
         {
+            // On the heels of a screen's first frame, reading and painting on every core would slow it down.
+            DateTime startAt;
+            lock (gate)
+                startAt = wanted?.StartAt ?? DateTime.MinValue;
+            if (startAt - DateTime.UtcNow is { Ticks: > 0 } wait)
+            {
+                await Task.Delay(wait).ConfigureAwait(false);
+                continue;
+            }
+
             Request request;
             List<PixelImage>? replaced = null;
             lock (gate)
@@ -225,7 +245,8 @@ public sealed class LevelPrefetch
             picture.Forget();
     }
 
-    private sealed record Request(int Level, Platform.Settings.SettingsStore Settings, int ScreenWidth, int ScreenHeight, IRenderer? Renderer);
+    private sealed record Request(int Level, Platform.Settings.SettingsStore Settings, int ScreenWidth, int ScreenHeight, IRenderer? Renderer,
+        DateTime StartAt);
 
     private sealed record Fetched(List<PixelImage> Pictures, List<float> TextSizes);
 }
