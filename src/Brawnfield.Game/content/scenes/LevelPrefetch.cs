@@ -17,19 +17,18 @@ namespace Brawnfield.Game.Content.Scenes;
 /// </summary>
 public sealed class LevelPrefetch
 {
+    /// <summary>How long after it is asked for a level is fetched: the screen that asked draws its first frames first.</summary>
+    public static readonly TimeSpan DefaultDelay = TimeSpan.FromSeconds(0.3);
+
     private readonly Lock gate = new();
     private readonly Action<string> log;
+    private readonly TimeSpan delay;
     private Request? wanted;
     private bool working;
     private int? fetching;
     private int? claimed;
     private (int Level, List<PixelImage> Pictures)? held;
     private Task worker = Task.CompletedTask;
-
-    /// <summary>How long after it is asked for a level is fetched: the screen that asked draws its first frames first.</summary>
-    public static readonly TimeSpan DefaultDelay = TimeSpan.FromSeconds(0.3);
-
-    private readonly TimeSpan delay;
 
     /// <param name="delay">how long after it is asked for a level is fetched (<see cref="DefaultDelay"/>)</param>
     public LevelPrefetch(Action<string> log, TimeSpan delay)
@@ -84,9 +83,15 @@ public sealed class LevelPrefetch
             return;
         lock (gate)
         {
-            if (wanted?.Level == level || (wanted == null && (held?.Level == level || fetching == level)))
+            if (wanted?.Level == level)
                 return;
             claimed = null;
+            if (held?.Level == level || fetching == level)
+            {
+                // Back to the level in hand before the worker took up another.
+                wanted = null;
+                return;
+            }
             wanted = new Request(level, owner.Settings.CopyInMemory(), owner.ScreenWidth, owner.ScreenHeight,
                 owner.Services.Get<IRenderer>(), DateTime.UtcNow + delay);
             if (!working)
@@ -159,8 +164,6 @@ public sealed class LevelPrefetch
                     held = null;
                 }
             }
-            if (replaced != null)
-                LetGo(replaced);
 
             Fetched fetched;
             try
@@ -173,6 +176,9 @@ public sealed class LevelPrefetch
                 log($"getting level {request.Level} ready ahead failed: {e.GetBaseException().Message}");
                 fetched = new Fetched([], []);
             }
+            // Let go only now, and not what this level shows too (its map's backdrop, say): that is not read twice.
+            if (replaced != null)
+                LetGo(replaced.Except<PixelImage>(fetched.Pictures, ReferenceEqualityComparer.Instance));
 
             bool kept;
             lock (gate)
@@ -225,21 +231,29 @@ public sealed class LevelPrefetch
         var small = new Dictionary<PixelImage, bool>(ReferenceEqualityComparer.Instance);
         foreach (var call in recorder.OfKind(DrawCallKind.Quad))
         {
-            // Pictures already on the GPU (read and let go) are not read again.
-            if (call.Image is not { CanRemake: true, HoldsPixels: true } image)
+            // Pictures painted but in memory no more were let go after their upload: they are on the GPU already.
+            if (call.Image is not { CanRemake: true } image || !(image.HoldsPixels || image.HoldsHalf))
                 continue;
             var halfWillDo = TextureDetail.DrawnAtHalfOrLess(call.Quad, image.Width, image.Height);
             small[image] = small.GetValueOrDefault(image, true) && halfWillDo;
         }
-        Parallel.ForEach(small.Where(p => p.Value).Select(p => p.Key), image =>
+        Parallel.ForEach(small, shown =>
         {
-            image.HalfSize(out _, out _);
-            image.ReleasePixels(keepHalf: true);
+            if (shown.Value)
+            {
+                shown.Key.HalfSize(out _, out _);
+                shown.Key.ReleasePixels(keepHalf: true);
+            }
+            else
+            {
+                // Held as a half for a level that showed it smaller: this one needs it whole.
+                shown.Key.Paint();
+            }
         });
         return small.Keys.ToList();
     }
 
-    private static void LetGo(List<PixelImage> pictures)
+    private static void LetGo(IEnumerable<PixelImage> pictures)
     {
         foreach (var picture in pictures)
             picture.Forget();
