@@ -104,6 +104,8 @@ public sealed class PixelImage
             pixels = null;
             if (!keepHalf)
                 half = null;
+            // The copy elsewhere counts as painted, even were the picture forgotten while that copy was being made.
+            painted = true;
         }
         return true;
     }

@@ -86,6 +86,11 @@ public class TextureDetailTests
         image.ReleasePixels();
         Assert.False(image.Forget());
         Assert.True(image.IsPainted);
+        // Forgotten while a texture was being made of it, the release after the upload still counts it painted.
+        _ = image.Pixels;
+        image.Forget();
+        image.ReleasePixels();
+        Assert.True(image.IsPainted);
 
         // An edited picture halves its new pixels.
         image.Pixels[0] = Blue;
