@@ -41,6 +41,10 @@ public sealed class PhysicsWorld : SceneSystem
     private List<PhysicsEvent> delivering = new();
     private Dictionary<long, (Collider2D A, Collider2D B)> triggerPairs = new();
     private Dictionary<long, (Collider2D A, Collider2D B)> nextTriggerPairs = new();
+    // Overlap tests of the last step and this one, by the shapes and poses they were made at: a pair that has not
+    // moved since gets the same answer without the test, which is most of a resting scene's trigger pass.
+    private Dictionary<OverlapKey, OverlapTest> overlapTests = new();
+    private Dictionary<OverlapKey, OverlapTest> nextOverlapTests = new();
     private readonly List<RaycastHit2D> rayHits = new();
     private readonly List<RayTrace> rays = new();
     private int raysFrame = -1;
@@ -263,6 +267,7 @@ public sealed class PhysicsWorld : SceneSystem
         contactPairs.Clear();
         suspendedPairs.Clear();
         triggerPairs.Clear();
+        overlapTests.Clear();
         events.Clear();
         World.Clear();
         groundBody = null;
@@ -464,6 +469,8 @@ public sealed class PhysicsWorld : SceneSystem
                 events.Add(new PhysicsEvent(PhysicsEventKind.TriggerExit, pair.A, pair.B, default, default, default));
         }
         (triggerPairs, nextTriggerPairs) = (nextTriggerPairs, triggerPairs);
+        (overlapTests, nextOverlapTests) = (nextOverlapTests, overlapTests);
+        nextOverlapTests.Clear();
     }
 
     private bool OnTriggerCandidate(Fixture other)
@@ -483,7 +490,7 @@ public sealed class PhysicsWorld : SceneSystem
         other.Body.GetTransform(out var otherTransform);
         for (var child = 0; child < other.Shape.ChildCount; child++)
         {
-            if (Collision.TestOverlap(mine.Shape, queryChild, other.Shape, child, ref queryTransform, ref otherTransform))
+            if (Overlaps(mine, other, child, ref otherTransform))
             {
                 nextTriggerPairs[key] = (trigger, collider);
                 break;
@@ -491,6 +498,21 @@ public sealed class PhysicsWorld : SceneSystem
         }
         return true;
     }
+
+    private bool Overlaps(Fixture mine, Fixture other, int otherChild, ref ATransform otherTransform)
+    {
+        var key = new OverlapKey(mine, queryChild, other, otherChild);
+        if (!overlapTests.TryGetValue(key, out var test) || !Same(test.Mine, queryTransform) || !Same(test.Other, otherTransform))
+        {
+            var overlap = Collision.TestOverlap(mine.Shape, queryChild, other.Shape, otherChild, ref queryTransform, ref otherTransform);
+            test = new OverlapTest(queryTransform, otherTransform, overlap);
+        }
+        nextOverlapTests[key] = test;
+        return test.Overlap;
+    }
+
+    private static bool Same(in ATransform a, in ATransform b) =>
+        a.p.X == b.p.X && a.p.Y == b.p.Y && a.q.R == b.q.R && a.q.i == b.q.i;
 
     private void Deliver()
     {
@@ -604,4 +626,8 @@ public sealed class PhysicsWorld : SceneSystem
 
     private readonly record struct PhysicsEvent(
         PhysicsEventKind Kind, Collider2D A, Collider2D B, Vector2 RelativeVelocity, Vector2 Point, Vector2 Normal);
+
+    private readonly record struct OverlapKey(Fixture Mine, int MineChild, Fixture Other, int OtherChild);
+
+    private readonly record struct OverlapTest(ATransform Mine, ATransform Other, bool Overlap);
 }

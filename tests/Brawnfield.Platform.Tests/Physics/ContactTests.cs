@@ -91,6 +91,33 @@ public class ContactTests
         Assert.Empty(targetLog.Entered);
     }
 
+    /// <summary>A pair at rest is not tested again each step; a pose or a shape that changes must still be seen.</summary>
+    [Theory]
+    [InlineData("moved")]
+    [InlineData("shrunk")]
+    public void ASensorAtRestStillNoticesItsPairChange(string change)
+    {
+        var runner = PhysicsScene.Start();
+        var target = PhysicsScene.Ground(Vector2.Zero, new Vector2(1, 1), "pickup");
+        var targetLog = target.SceneObject.AddComponent<ContactRecorder>();
+        var sensorObject = new SceneObject("sensor");
+        sensorObject.Transform.Position = new Vector2(0.65f, 0);
+        sensorObject.AddComponent<Rigidbody2D>().BodyType = RigidbodyType2D.Kinematic;
+        var sensor = sensorObject.AddComponent<CircleCollider2D>();
+        sensor.Radius = 0.2f;
+        sensor.IsTrigger = true;
+        runner.RunFrames(30);
+        Assert.Same(sensor, Assert.Single(targetLog.TriggersEntered));
+
+        if (change == "moved")
+            sensorObject.Transform.Position = new Vector2(0.75f, 0);
+        else
+            sensor.Radius = 0.1f;
+        runner.RunFrames(2);
+
+        Assert.Same(sensor, Assert.Single(targetLog.TriggersExited));
+    }
+
     [Fact]
     public void SensorSeesASleepingBody()
     {
