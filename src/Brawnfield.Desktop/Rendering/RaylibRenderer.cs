@@ -122,11 +122,18 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
     {
         if (!hasStillLayer)
             return;
+        // Render textures are stored bottom-up: a negative source height turns them the right way.
+        CopyStillLayer(new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height));
+    }
+
+    /// <summary>
+    /// Copies part of the still layer replacing what is there, alpha included, so the frame holds exactly what
+    /// drawing the sprites would have left.
+    /// </summary>
+    private void CopyStillLayer(Rectangle source, Rectangle destination)
+    {
         Rlgl.DisableColorBlend();
-        // Alpha included, so the frame holds exactly what drawing the sprites would have left. Render textures are
-        // stored bottom-up: a negative source height turns them the right way.
-        Raylib.DrawTexturePro(stillLayer.Texture, new Rectangle(0, 0, Width, -Height), new Rectangle(0, 0, Width, Height),
-            Vector2.Zero, 0f, Color.White);
+        Raylib.DrawTexturePro(stillLayer.Texture, source, destination, Vector2.Zero, 0f, Color.White);
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableColorBlend();
     }
@@ -289,10 +296,7 @@ public sealed class RaylibRenderer : IRenderer, IDisposable
         Raylib.EndTextureMode();
         BeginDestination();
         // Into a corner of the game area that the frame's clear then covers.
-        Rlgl.DisableColorBlend();
-        Raylib.DrawTexturePro(stillLayer.Texture, corner, corner, Vector2.Zero, 0f, Color.White);
-        Rlgl.DrawRenderBatchActive();
-        Rlgl.EnableColorBlend();
+        CopyStillLayer(corner, corner);
         EndDestination();
     }
 

@@ -192,15 +192,7 @@ public sealed class BreakableSprite : Collider2D
     }
 
     /// <summary>Whether the sprite is solid at a world point.</summary>
-    public bool IsSolidAt(Vector2 worldPoint)
-    {
-        if (picture == null || !Matrix3x2.Invert(GridToWorld(), out var toGrid))
-            return false;
-        var g = Vector2.Transform(worldPoint, toGrid);
-        var x = (int)MathF.Floor(g.X);
-        var y = (int)MathF.Floor(g.Y);
-        return x >= 0 && y >= 0 && x < width && y < height && solid[y * width + x];
-    }
+    public bool IsSolidAt(Vector2 worldPoint) => PixelAt(worldPoint, out var x, out var y) && solid[y * width + x];
 
     /// <summary>
     /// Whether the world point lies inside the collider's shapes. Chain loops have no inside of their own: the
@@ -210,12 +202,7 @@ public sealed class BreakableSprite : Collider2D
     {
         if (!builtLoops || picture == null || !IsAttached)
             return base.OverlapPoint(point);
-        if (!Matrix3x2.Invert(GridToWorld(), out var toGrid))
-            return false;
-        var g = Vector2.Transform(point, toGrid);
-        var x = (int)MathF.Floor(g.X);
-        var y = (int)MathF.Floor(g.Y);
-        if (x < 0 || y < 0 || x >= width || y >= height)
+        if (!PixelAt(point, out var x, out var y))
             return false;
         var inside = false;
         foreach (var fixture in tileFixtures[y / TileSize * tilesX + x / TileSize])
@@ -430,6 +417,18 @@ public sealed class BreakableSprite : Collider2D
                 inside = !inside;
         }
         return inside;
+    }
+
+    /// <summary>The pixel of the picture under a world point; false off the picture or before it wakes.</summary>
+    private bool PixelAt(Vector2 worldPoint, out int x, out int y)
+    {
+        x = y = -1;
+        if (picture == null || !Matrix3x2.Invert(GridToWorld(), out var toGrid))
+            return false;
+        var g = Vector2.Transform(worldPoint, toGrid);
+        x = (int)MathF.Floor(g.X);
+        y = (int)MathF.Floor(g.Y);
+        return x >= 0 && y >= 0 && x < width && y < height;
     }
 
     private Vector2 GridToLocal(float gx, float gy) =>

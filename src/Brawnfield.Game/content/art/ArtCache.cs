@@ -16,7 +16,9 @@ namespace Brawnfield.Game.Content.Art;
 public sealed class ArtCache
 {
     private static readonly byte[] Magic = "BFART\r\n\u0001"u8.ToArray();
-    private const int FixedHeader = 8 + 16 + 4 + 4 + 4 + 4 + 4 + 4;
+    // The magic and the build's art version: enough to tell an entry, and whose it is.
+    private const int VersionedPrefix = 8 + 16;
+    private const int FixedHeader = VersionedPrefix + 4 + 4 + 4 + 4 + 4 + 4;
 
     private readonly Action<string>? log;
 
@@ -84,7 +86,7 @@ public sealed class ArtCache
             return false;
         }
         return IsOfThisBuild(header) &&
-               BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(24)) == keyBytes.Length &&
+               BinaryPrimitives.ReadInt32LittleEndian(header.AsSpan(VersionedPrefix)) == keyBytes.Length &&
                header.AsSpan(FixedHeader).SequenceEqual(keyBytes);
     }
 
@@ -100,8 +102,8 @@ public sealed class ArtCache
 
         var header = new byte[FixedHeader + keyBytes.Length];
         Magic.CopyTo(header, 0);
-        ArtVersion.TryWriteBytes(header.AsSpan(8, 16));
-        var at = 24;
+        ArtVersion.TryWriteBytes(header.AsSpan(Magic.Length, 16));
+        var at = VersionedPrefix;
         foreach (var value in new[] { keyBytes.Length, width, height, frames.Count, body.Length })
         {
             BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(at), value);
@@ -146,7 +148,7 @@ public sealed class ArtCache
         if (!Directory.Exists(Folder))
             return 0;
         var removed = 0;
-        var header = new byte[24];
+        var header = new byte[VersionedPrefix];
         foreach (var path in Directory.EnumerateFiles(Folder))
         {
             try
@@ -180,16 +182,16 @@ public sealed class ArtCache
     }
 
     /// <summary>Whether the bytes begin as a cache entry does, of any build.</summary>
-    private static bool IsEntry(ReadOnlySpan<byte> header) => header.Length >= 24 && header[..8].SequenceEqual(Magic);
+    private static bool IsEntry(ReadOnlySpan<byte> header) => header.Length >= VersionedPrefix && header[..Magic.Length].SequenceEqual(Magic);
 
     /// <summary>Whether the bytes begin as an entry painted by this build's art code.</summary>
-    private static bool IsOfThisBuild(ReadOnlySpan<byte> header) => IsEntry(header) && new Guid(header.Slice(8, 16)) == ArtVersion;
+    private static bool IsOfThisBuild(ReadOnlySpan<byte> header) => IsEntry(header) && new Guid(header.Slice(Magic.Length, 16)) == ArtVersion;
 
     private static Rgba[][]? Decode(byte[] file, byte[] key, int frames, int width, int height)
     {
         if (file.Length < FixedHeader || !IsOfThisBuild(file))
             return null;
-        var keyLength = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(24));
+        var keyLength = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(VersionedPrefix));
         if (keyLength != key.Length || BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(28)) != width ||
             BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(32)) != height ||
             BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(36)) != frames)
